@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Dockside.Engine;
+
+/// <summary>A named node of a scene: tag, layer, activation, a transform and a list of components.</summary>
+public sealed class GameObject : SceneObject
+{
+    readonly List<Component> components = [];
+    bool activeSelf = true;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        Transform = new Transform { GameObject = this };
+        components.Add(Transform);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics and camera layer, 0…31.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object is in; null for a template.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>True for objects of a template (never updated, only copied).</summary>
+    public bool IsTemplate => Scene is null;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every parent active.</summary>
+    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool was = ActiveInHierarchy;
+        activeSelf = value;
+        HierarchyActivationChanged(was);
+    }
+
+    /// <summary>Sets activation without lifecycle calls (used while a scene or template is being built).</summary>
+    internal void SetActiveSilently(bool value) => activeSelf = value;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Attaches a constructed component; in a running scene it is awoken and enabled at once.</summary>
+    internal Component AddComponent(Component component, bool runLifecycle = true)
+    {
+        component.GameObject = this;
+        components.Add(component);
+        if (runLifecycle && Scene is { IsRunning: true } && ActiveInHierarchy) Scene.Host.Lifecycle.Activate(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    /// <summary>Finds a component by its type name (short or full), as scene data names them.</summary>
+    public Component? GetComponent(string typeName)
+    {
+        foreach (var c in components)
+            if (!c.IsDestroyed && (c.GetType().Name == typeName || c.GetType().FullName == typeName)) return c;
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class => components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectInChildren(result, includeInactive);
+        return result.ToArray();
+    }
+
+    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(into, includeInactive);
+    }
+
+    /// <summary>This object and all its descendants, depth first.</summary>
+    public IEnumerable<GameObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in Transform.Children.ToArray())
+            foreach (var d in child.GameObject.SelfAndDescendants())
+                yield return d;
+    }
+
+    internal void HierarchyActivationChanged(bool wasActiveInHierarchy)
+    {
+        bool now = ActiveInHierarchy;
+        if (now == wasActiveInHierarchy || Scene is not { IsRunning: true }) return;
+        var lifecycle = Scene.Host.Lifecycle;
+        if (now) lifecycle.ActivateTree(this);
+        else lifecycle.DeactivateTree(this);
+    }
+
+    internal void ComponentEnabledChanged(Component component)
+    {
+        if (Scene is not { IsRunning: true } || !ActiveInHierarchy || !component.Awoken) return;
+        if (component.Enabled) Scene.Host.Lifecycle.Enable(component);
+        else Scene.Host.Lifecycle.Disable(component);
+    }
+
+    public override string ToString() => Name;
+
+    /// <summary>Convenience for code that builds objects: sets the world position.</summary>
+    public GameObject At(Vector3 position)
+    {
+        Transform.Position = position;
+        return this;
+    }
+}

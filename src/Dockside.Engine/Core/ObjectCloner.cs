@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Reflection;
+using Dockside.Engine.Scenes;
+
+namespace Dockside.Engine;
+
+/// <summary>Deep copy of an object tree: components with their public settings, references inside the tree remapped.</summary>
+internal static class ObjectCloner
+{
+    static readonly Dictionary<Type, MemberInfo[]> MembersByType = [];
+
+    public static GameObject Clone(GameObject original)
+    {
+        var map = new Dictionary<SceneObject, SceneObject>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        foreach (var (from, to) in map.ToArray())
+            if (from is Component c && c is not Transform) CopyFields(c, (Component)to, map);
+        return copy;
+    }
+
+    static GameObject CopyTree(GameObject source, Dictionary<SceneObject, SceneObject> map)
+    {
+        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveSilently(source.ActiveSelf);
+        var t = copy.Transform;
+        t.LocalPosition = source.Transform.LocalPosition;
+        t.LocalRotation = source.Transform.LocalRotation;
+        t.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source.Components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var made = (Component)Activator.CreateInstance(c.GetType())!;
+            made.EnabledSilently(c.Enabled);
+            copy.AddComponent(made, runLifecycle: false);
+            map[c] = made;
+        }
+        foreach (var child in source.Transform.Children)
+            t.AdoptChildUnchecked(CopyTree(child.GameObject, map).Transform);
+        return copy;
+    }
+
+    static void CopyFields(Component from, Component to, Dictionary<SceneObject, SceneObject> map)
+    {
+        foreach (var m in Members(from.GetType()))
+        {
+            if (m is FieldInfo f) f.SetValue(to, Remap(f.GetValue(from), map));
+            else if (m is PropertyInfo p) p.SetValue(to, Remap(p.GetValue(from), map));
+        }
+    }
+
+    static object? Remap(object? value, Dictionary<SceneObject, SceneObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneObject so:
+                return map.TryGetValue(so, out var mapped) ? mapped : so;
+            case PersistentEvent e:
+                var copy = new PersistentEvent();
+                copy.Calls.AddRange(e.Calls.Select(c => c.WithTarget(Remap(c.Target, map) as GameObject)));
+                return copy;
+            case Array a:
+                var array = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                for (int i = 0; i < a.Length; i++) array.SetValue(Remap(a.GetValue(i), map), i);
+                return array;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list) newList.Add(Remap(item, map));
+                return newList;
+        }
+        var type = value.GetType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(PersistentEvent<>))
+        {
+            var copy = Activator.CreateInstance(type)!;
+            var calls = (List<PersistentCall>)type.GetProperty("Calls")!.GetValue(value)!;
+            var target = (List<PersistentCall>)type.GetProperty("Calls")!.GetValue(copy)!;
+            target.AddRange(calls.Select(c => c.WithTarget(Remap(c.Target, map) as GameObject)));
+            return copy;
+        }
+        return value;
+    }
+
+    static MemberInfo[] Members(Type type)
+    {
+        lock (MembersByType)
+        {
+            if (MembersByType.TryGetValue(type, out var known)) return known;
+            var members = new List<MemberInfo>();
+            foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+                if (!f.IsInitOnly) members.Add(f);
+            foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+                if (p is { CanRead: true, CanWrite: true } && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Component))
+                    members.Add(p);
+            var result = members.ToArray();
+            MembersByType[type] = result;
+            return result;
+        }
+    }
+}

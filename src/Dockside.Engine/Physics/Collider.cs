@@ -1,0 +1,6 @@
+namespace Dockside.Engine.Physics;
+
+/// <summary>Base of every collider shape (filled in by the physics layer).</summary>
+public abstract class Collider : Component
+{
+}

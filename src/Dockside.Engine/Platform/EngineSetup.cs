@@ -1,0 +1,12 @@
+namespace Dockside.Engine.Platform;
+
+/// <summary>Plugs the engine's modules into a host: the same list headless and windowed, with null devices headless.</summary>
+public static class EngineSetup
+{
+    public static void Install(GameHost host, IFrontend frontend)
+    {
+        // Each subsystem adds its module here (physics, audio, widgets, renderer), in frame order.
+        _ = host;
+        _ = frontend;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Dockside.Engine.Scenes;
+
+/// <summary>
+/// Where scenes and templates come from: the content folder's JSON files, plus texts registered in code (tests).
+/// Built templates are cached for the life of the library.
+/// </summary>
+public sealed class ContentLibrary
+{
+    readonly Dictionary<string, string> inlineScenes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> inlineTemplates = new(StringComparer.Ordinal);
+    readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
+    readonly HashSet<string> templatesBeingBuilt = [];
+
+    public ContentLibrary(string? rootFolder)
+    {
+        Root = rootFolder;
+    }
+
+    /// <summary>The content folder (holding scenes/ and templates/), or null for code-only content.</summary>
+    public string? Root { get; }
+
+    public ComponentTypes Types { get; } = new();
+
+    /// <summary>Finds the content folder: DOCKSIDE_CONTENT, else the first "content" folder above the program or the current folder.</summary>
+    public static string? FindRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("DOCKSIDE_CONTENT");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "scenes"))) return candidate;
+            }
+        }
+        return null;
+    }
+
+    public static ContentLibrary Default(params Assembly[] componentAssemblies)
+    {
+        var library = new ContentLibrary(FindRoot());
+        foreach (var a in componentAssemblies) library.Types.Add(a);
+        return library;
+    }
+
+    public void AddScene(string name, string json) => inlineScenes[name] = json;
+
+    public void AddTemplate(string name, string json)
+    {
+        inlineTemplates[name] = json;
+        templates.Remove(name);
+    }
+
+    /// <summary>Names of every scene that can be loaded.</summary>
+    public IEnumerable<string> SceneNames()
+    {
+        var names = new SortedSet<string>(inlineScenes.Keys, StringComparer.Ordinal);
+        if (Root is not null && Directory.Exists(Path.Combine(Root, "scenes")))
+            foreach (var f in Directory.GetFiles(Path.Combine(Root, "scenes"), "*.json"))
+                names.Add(Path.GetFileNameWithoutExtension(f));
+        return names;
+    }
+
+    public bool HasScene(string name) => inlineScenes.ContainsKey(name) || (SafeName(name) && Root is not null && File.Exists(ScenePath(name)));
+
+    /// <summary>Reads a scene's text and the file name to report in errors.</summary>
+    internal (string Text, string File) ReadScene(string name)
+    {
+        if (inlineScenes.TryGetValue(name, out var inline)) return (inline, $"scenes/{name}.json");
+        if (!SafeName(name) || Root is null || !File.Exists(ScenePath(name)))
+            throw new SceneDataException($"scenes/{name}.json", "", "", "no such scene");
+        return (File.ReadAllText(ScenePath(name)), $"scenes/{name}.json");
+    }
+
+    /// <summary>The template built from templates/NAME.json, cached; its objects are never run, only copied.</summary>
+    public GameObject Template(string name)
+    {
+        if (templates.TryGetValue(name, out var built)) return built;
+        string file = $"templates/{name}.json";
+        if (!templatesBeingBuilt.Add(name)) throw new SceneDataException(file, "", "", "template refers to itself");
+        try
+        {
+            var (text, _) = ReadTemplate(name);
+            var root = SceneBuilder.BuildTemplate(this, name, text);
+            templates[name] = root;
+            return root;
+        }
+        finally
+        {
+            templatesBeingBuilt.Remove(name);
+        }
+    }
+
+    internal (string Text, string File) ReadTemplate(string name)
+    {
+        string file = $"templates/{name}.json";
+        if (inlineTemplates.TryGetValue(name, out var inline)) return (inline, file);
+        var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
+        if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException(file, "", "", "no such template");
+        return (File.ReadAllText(path), file);
+    }
+
+    internal static JsonDocument Parse(string text, string file)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new SceneDataException(file, "", "", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+        }
+    }
+
+    string ScenePath(string name) => Path.Combine(Root!, "scenes", name + ".json");
+
+    static bool SafeName(string name) => name.Length > 0 && name.IndexOfAny(['/', '\\', '.', ':']) < 0;
+
+    static bool SafeTemplateName(string name) =>
+        name.Length > 0 && !name.Contains('\\') && !name.Contains(':') && name.Split('/').All(p => p.Length > 0 && p != "." && p != "..");
+}

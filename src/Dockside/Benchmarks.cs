@@ -1,0 +1,20 @@
+namespace Dockside;
+
+/// <summary>`dockside bench NAME`: prints one figure a line as "name: value unit".</summary>
+internal static class Benchmarks
+{
+    static readonly Dictionary<string, Func<int>> All = new(StringComparer.Ordinal)
+    {
+        ["core"] = CoreBenchmark.Run,
+    };
+
+    public static int Run(CommandLine line)
+    {
+        if (line.VerbArguments.Count != 1 || !All.TryGetValue(line.VerbArguments[0], out var bench))
+        {
+            Console.Error.WriteLine($"dockside: bench needs one of: {string.Join(", ", All.Keys)}");
+            return 2;
+        }
+        return bench();
+    }
+}

@@ -1,0 +1,86 @@
+using Dockside.Engine;
+using Dockside.Engine.Platform;
+using Dockside.Engine.Prefs;
+
+namespace Dockside;
+
+/// <summary>Runs the game: window or headless, with an optional script, until quit or a frame/time limit.</summary>
+internal static class GameRunner
+{
+    public static int Run(CommandLine line)
+    {
+        string dataDir = DataFolder.Resolve(line.DataDir);
+        Log.OpenFile(Path.Combine(dataDir, "dockside.log"));
+        try
+        {
+            return RunIn(dataDir, line);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static int RunIn(string dataDir, CommandLine line)
+    {
+        var content = Game.GameContent.Create();
+        if (content.Root is null)
+        {
+            Console.Error.WriteLine("dockside: the content folder was not found (set DOCKSIDE_CONTENT)");
+            return 1;
+        }
+        if (!content.HasScene(line.Scene))
+        {
+            Console.Error.WriteLine($"dockside: no scene '{line.Scene}' (scenes: {string.Join(", ", content.SceneNames())})");
+            return 1;
+        }
+
+        var frontend = Frontends.Create(line, out string? problem);
+        if (frontend is null)
+        {
+            Console.Error.WriteLine($"dockside: {problem}");
+            return 1;
+        }
+
+        using (frontend)
+        {
+            var prefs = PrefStore.Open(dataDir);
+            using var host = new GameHost(content, prefs);
+            EngineSetup.Install(host, frontend);
+            var script = line.Script is null ? null : Scripts.ScriptRunner.Load(line.Script, out problem);
+            if (line.Script is not null && script is null)
+            {
+                Console.Error.WriteLine($"dockside: {problem}");
+                return 1;
+            }
+            string firstScene = script?.FirstScene ?? line.Scene;
+            host.Scenes.LoadNow(firstScene);
+
+            int frames = 0;
+            while (!host.QuitRequested && !frontend.ShouldClose)
+            {
+                float dt = line.FixedDt ?? frontend.LastFrameSeconds;
+                if (script is not null && !script.BeforeFrame(host, frontend)) break;
+                frontend.PollInput(host.Input);
+                host.Input.BeginFrame(dt);
+                host.Step(dt);
+                frames++;
+                if (line.Frames is { } maxFrames && frames >= maxFrames) break;
+                if (line.Seconds is { } maxSeconds && host.Time.Time >= maxSeconds) break;
+            }
+
+            if (line.Screenshot is not null) frontend.SaveScreenshot(line.Screenshot);
+            if (script is { Failed: true })
+            {
+                Console.Error.WriteLine($"dockside: {script.Failure}");
+                return 1;
+            }
+            if (host.ErrorCount > 0)
+            {
+                Console.Error.WriteLine($"dockside: {host.ErrorCount} error(s) during the run; see the log");
+                return 1;
+            }
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+using Dockside.Engine.Prefs;
+
+namespace Dockside;
+
+/// <summary>`dockside prefs`: prints the saved state, one key a line, sorted.</summary>
+internal static class PrefsCommand
+{
+    public static int Run(CommandLine line)
+    {
+        var store = PrefStore.Open(DataFolder.Resolve(line.DataDir));
+        foreach (var (key, kind, value) in store.Entries())
+        {
+            string text = value switch
+            {
+                float f => f.ToString("R", CultureInfo.InvariantCulture),
+                int i => i.ToString(CultureInfo.InvariantCulture),
+                _ => (string)value,
+            };
+            Console.WriteLine($"{key}\t{kind.ToString().ToLowerInvariant()}\t{text}");
+        }
+        return 0;
+    }
+}
