@@ -193,7 +193,9 @@ public sealed class PrefStoreTests
         {
             store.Save();
             Assert.True(store.HasUnsavedChanges);
-            Assert.True(log.Contains("saving"), string.Join("\n", log.Lines));
+            // Two attempts, each with a new temporary file written from memory.
+            int failures = log.Lines.Count(l => l.StartsWith("[error] prefs: saving", StringComparison.Ordinal));
+            Assert.True(failures == 2, string.Join("\n", log.Lines));
         }
 
         Directory.CreateDirectory(dir.Path);
