@@ -1,0 +1,9 @@
+using Dockside.Game.Common;
+
+namespace Dockside.Game.Career;
+
+/// <summary>Level loader of the tractor chain.</summary>
+public sealed class LevelLoaderTraktor : LevelLoaderBase
+{
+    protected override VehicleKind Kind => VehicleKind.Tractor;
+}

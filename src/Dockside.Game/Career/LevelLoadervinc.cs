@@ -1,0 +1,9 @@
+using Dockside.Game.Common;
+
+namespace Dockside.Game.Career;
+
+/// <summary>Level loader of the crane chain.</summary>
+public sealed class LevelLoadervinc : LevelLoaderBase
+{
+    protected override VehicleKind Kind => VehicleKind.Crane;
+}
