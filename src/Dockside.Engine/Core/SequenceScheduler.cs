@@ -67,18 +67,15 @@ public sealed class SequenceScheduler(GameHost host)
     void Resume(Phase phase)
     {
         int count = running.Count;
+        bool anyEnded = false;
         for (int i = 0; i < count && i < running.Count; i++)
         {
             var s = running[i];
-            if (!s.IsRunning) continue;
-            if (s.Owner.IsDestroyed || !s.Owner.GameObject.ActiveInHierarchy)
-            {
-                s.IsRunning = false;
-                continue;
-            }
-            if (IsReady(s, phase)) Advance(s);
+            if (s.IsRunning && (s.Owner.IsDestroyed || !s.Owner.GameObject.ActiveInHierarchy)) s.IsRunning = false;
+            else if (s.IsRunning && IsReady(s, phase)) Advance(s);
+            anyEnded |= !s.IsRunning;
         }
-        running.RemoveAll(s => !s.IsRunning);
+        if (anyEnded) running.RemoveAll(static s => !s.IsRunning);
     }
 
     bool IsReady(Sequence s, Phase phase)
