@@ -1,0 +1,50 @@
+using Dockside.Engine;
+using Dockside.Engine.Input;
+
+namespace Dockside.Game.Shell;
+
+/// <summary>
+/// The start menu's start-up utility: seeds the saved state on the first run, toggles the quit panel on the back key,
+/// and offers the developer keys H (wipe the saved state) and E (+14000 coins).
+/// </summary>
+public sealed partial class MainUtility : Component
+{
+    const int DeveloperCoins = 14000;
+
+    /// <summary>Loading panel shown before a scene change.</summary>
+    public GameObject? Loading;
+
+    /// <summary>Quit-confirmation panel toggled by the back key.</summary>
+    public GameObject? exitMenu;
+
+    /// <summary>Coins a fresh installation starts with.</summary>
+    public int startingScore = 1400;
+
+    /// <summary>Window size set at start-up, pixels.</summary>
+    public int xx = 1280;
+    public int yy = 720;
+
+    // Runs before any component of the menu starts, so nothing reads the store before it is seeded.
+    protected override void Awake()
+    {
+        SetUpDisplay();
+        if (FirstRunSeeding.SeedIfFirstRun(Prefs, startingScore)) Log.Info("first run: saved state seeded");
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && SceneObject.Alive(exitMenu)) exitMenu!.SetActive(!exitMenu.ActiveSelf);
+
+        if (Input.GetKeyDown(KeyCode.H))
+        {
+            Prefs.DeleteAll();
+            Log.Info("developer key H: saved state wiped");
+        }
+
+        if (Input.GetKeyDown(KeyCode.E)) Prefs.SetInt(Common.PrefKeys.Coins, Prefs.GetInt(Common.PrefKeys.Coins) + DeveloperCoins);
+    }
+
+    void SetUpDisplay()
+    {
+    }
+}

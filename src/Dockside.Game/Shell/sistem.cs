@@ -1,0 +1,13 @@
+using Dockside.Engine;
+
+namespace Dockside.Game.Shell;
+
+#pragma warning disable CS8981 // the menu's class names are lower-case by design
+
+/// <summary>Hides the info panels of its <see cref="kapatyeni"/> when it starts.</summary>
+public sealed class sistem : Component
+{
+    public kapatyeni? get;
+
+    protected override void Start() => get?.kapat();
+}
