@@ -45,7 +45,7 @@ internal static class GameRunner
         using (frontend)
         {
             var prefs = PrefStore.Open(dataDir);
-            using var host = new GameHost(content, prefs);
+            using var host = new GameHost(content, prefs) { DataDir = dataDir };
             EngineSetup.Install(host, frontend);
             var script = line.Script is null ? null : Scripts.ScriptRunner.Load(line.Script, out problem);
             if (line.Script is not null && script is null)

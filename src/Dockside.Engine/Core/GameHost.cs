@@ -34,6 +34,9 @@ public sealed class GameHost : IDisposable
     public ContentLibrary Content { get; }
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>The data folder of this run (saved state, log, the device folders); null for in-memory runs.</summary>
+    public string? DataDir { get; set; }
+
     /// <summary>Most physics steps one frame may run; the rest of a long frame is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
