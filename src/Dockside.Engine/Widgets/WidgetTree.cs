@@ -1,0 +1,70 @@
+namespace Dockside.Engine.Widgets;
+
+/// <summary>Walks widget trees: rectangles, root canvases, canvas groups and the drawing order.</summary>
+internal static class WidgetTree
+{
+    /// <summary>A graphic to draw, with the opacity and hit testing its canvas groups give it.</summary>
+    public readonly record struct Item(Graphic Graphic, float Alpha, bool BlocksRaycasts);
+
+    /// <summary>The object's rectangle; objects under a canvas without one get a default one.</summary>
+    public static RectTransform RectOf(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+
+    /// <summary>The top-most canvas above (or on) the object.</summary>
+    public static Canvas? RootCanvasOf(GameObject go)
+    {
+        Canvas? found = null;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) found = c;
+        return found;
+    }
+
+    public static bool GroupsAllowInteraction(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is not { Enabled: true } g) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    /// <summary>Every graphic to draw, in drawing order: canvases by sort order, each tree parents before children.</summary>
+    public static List<Item> DrawList(Scene scene)
+    {
+        var items = new List<Item>();
+        if (scene.TryService<CanvasList>() is not { } canvases) return items;
+        foreach (var canvas in canvases.RootsInDrawOrder()) Visit(canvas.GameObject, 1f, true, items, isRoot: true);
+        return items;
+    }
+
+    static void Visit(GameObject go, float alpha, bool blocks, List<Item> items, bool isRoot)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        // A switched-off canvas below the root hides its part of the tree.
+        if (!isRoot && go.GetComponent<Canvas>() is { Enabled: false }) return;
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+            blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
+        }
+        foreach (var c in go.Components)
+            if (c is Graphic { Enabled: true, IsDestroyed: false } g) items.Add(new Item(g, alpha, blocks));
+        foreach (var child in go.Transform.Children) Visit(child.GameObject, alpha, blocks, items, isRoot: false);
+    }
+
+    /// <summary>The object and its parents, nearest first.</summary>
+    public static IEnumerable<GameObject> Chain(GameObject? go)
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent) yield return t.GameObject;
+    }
+
+    /// <summary>The nearest object in the chain with an active component implementing <typeparamref name="T"/>.</summary>
+    public static GameObject? FirstHandler<T>(GameObject? go) where T : class
+    {
+        foreach (var o in Chain(go))
+            foreach (var c in o.Components)
+                if (c is T && c.IsActiveAndEnabled) return o;
+        return null;
+    }
+}
