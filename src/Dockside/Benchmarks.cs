@@ -6,6 +6,7 @@ internal static class Benchmarks
     static readonly Dictionary<string, Func<int>> All = new(StringComparer.Ordinal)
     {
         ["core"] = CoreBenchmark.Run,
+        ["audio"] = AudioBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

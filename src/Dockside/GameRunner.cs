@@ -47,6 +47,11 @@ internal static class GameRunner
             var prefs = PrefStore.Open(dataDir);
             using var host = new GameHost(content, prefs) { DataDir = dataDir };
             EngineSetup.Install(host, frontend);
+            if (line.RecordAudio is not null && host.GetModule<Engine.Audio.AudioModule>()?.TryRecordTo(line.RecordAudio, out problem) == false)
+            {
+                Console.Error.WriteLine($"dockside: {problem}");
+                return 1;
+            }
             var script = line.Script is null ? null : Scripts.ScriptRunner.Load(line.Script, out problem);
             if (line.Script is not null && script is null)
             {

@@ -8,5 +8,6 @@ public static class EngineSetup
         // Each subsystem adds its module here (physics, audio, widgets, renderer), in frame order.
         _ = host;
         _ = frontend;
+        host.AddModule(Audio.AudioModule.ForFrontend(frontend));
     }
 }
