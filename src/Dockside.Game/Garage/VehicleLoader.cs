@@ -1,0 +1,29 @@
+using Dockside.Engine;
+using Dockside.Game.Common;
+
+namespace Dockside.Game.Garage;
+
+/// <summary>
+/// Creates the vehicle chosen in the garage at this object's position when a mission scene loads, unless the scene
+/// brings its own vehicle. The list follows the showroom's vehicle order (vehicle id = index).
+/// </summary>
+public sealed class VehicleLoader : Component
+{
+    public List<GameObject> Vehicle = [];
+
+    /// <summary>The vehicle this loader created (null when the scene had one or the id has no template).</summary>
+    public GameObject? Created { get; private set; }
+
+    // Awake, so the vehicle exists before any other component of the scene starts looking for it.
+    protected override void Awake()
+    {
+        if (FindWithTag(Tags.Player) is not null) return;
+        int id = Prefs.GetInt(PrefKeys.TruckID, 0);
+        if (id < 0 || id >= Vehicle.Count || Vehicle[id] is not { } template)
+        {
+            Log.Warn($"VehicleLoader: no vehicle template for TruckID {id}");
+            return;
+        }
+        Created = Instantiate(template, Transform.Position, Transform.Rotation);
+    }
+}
