@@ -52,7 +52,15 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent widget rectangle, or null at the top of a widget tree.</summary>
-    public RectTransform? parentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? parentRect
+    {
+        get
+        {
+            if (Transform.Parent?.GameObject is not { } parent) return null;
+            // Plain objects grouping widgets under a canvas act as rectangles filling their parent.
+            return parent.GetComponent<RectTransform>() ?? (WidgetTree.RootCanvasOf(parent) is null ? null : WidgetTree.RectOf(parent));
+        }
+    }
 
     /// <summary>The root canvas this rectangle is drawn on, or null.</summary>
     public Canvas? rootCanvas => WidgetTree.RootCanvasOf(GameObject);

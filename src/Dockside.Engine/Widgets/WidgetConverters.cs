@@ -8,10 +8,11 @@ namespace Dockside.Engine.Widgets;
 /// Scene-data forms of the widget types: a sprite by the name of a generated shape ("white", "circle", "ring",
 /// "arrow") or whatever the texture reader accepts; a drop-down entry as a text or { "text": ... }.
 /// </summary>
-internal static class WidgetConverters
+public static class WidgetConverters
 {
     static int registered;
 
+    /// <summary>Makes the widget types readable from scene data (done on first use of an image or a drop-down).</summary>
     public static void EnsureRegistered()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;

@@ -77,8 +77,8 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
     {
         var data = st.Data;
         data.Reset();
-        // A finger that just touched has no earlier position; the mouse always has one.
-        data.delta = downEdge && data.pointerId != MouseId ? Vector2.Zero : position - st.LastPosition;
+        // A press starts a new gesture: its movement counts from here.
+        data.delta = downEdge ? Vector2.Zero : position - st.LastPosition;
         data.position = position;
         st.LastPosition = position;
         var hit = Expanded is null ? module.Raycast(scene, position) : null;

@@ -6,8 +6,14 @@ internal static class WidgetTree
     /// <summary>A graphic to draw, with the opacity and hit testing its canvas groups give it.</summary>
     public readonly record struct Item(Graphic Graphic, float Alpha, bool BlocksRaycasts);
 
-    /// <summary>The object's rectangle; objects under a canvas without one get a default one.</summary>
-    public static RectTransform RectOf(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+    /// <summary>The object's rectangle; an object without one gets one that fills its parent.</summary>
+    public static RectTransform RectOf(GameObject go)
+    {
+        if (go.GetComponent<RectTransform>() is { } r) return r;
+        r = go.AddComponent<RectTransform>();
+        r.Stretch();
+        return r;
+    }
 
     /// <summary>The top-most canvas above (or on) the object.</summary>
     public static Canvas? RootCanvasOf(GameObject go)
