@@ -6,8 +6,9 @@ public static class EngineSetup
     public static void Install(GameHost host, IFrontend frontend)
     {
         // Each subsystem adds its module here (physics, audio, widgets, renderer), in frame order.
-        _ = host;
-        _ = frontend;
         host.AddModule(Audio.AudioModule.ForFrontend(frontend));
+
+        // Last, so that it draws over everything else.
+        host.AddModule(new SceneErrorOverlay());
     }
 }
