@@ -92,7 +92,9 @@ internal static class ObjectCloner
             foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
                 if (!f.IsInitOnly) members.Add(f);
             foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-                if (p is { CanRead: true, CanWrite: true } && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Component))
+                if (p is { CanRead: true, CanWrite: true } && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Component)
+                    // Computed views of other state (a camera's matrices, a renderer's own material) are not settings.
+                    && !p.IsDefined(typeof(System.Runtime.Serialization.IgnoreDataMemberAttribute), inherit: true))
                     members.Add(p);
             var result = members.ToArray();
             MembersByType[type] = result;

@@ -1,0 +1,107 @@
+using System.Runtime.Serialization;
+
+namespace Dockside.Engine.Rendering;
+
+/// <summary>
+/// Something drawn with materials, one per sub-mesh. <see cref="sharedMaterials"/> are shared with other renderers;
+/// reading <see cref="material"/> or <see cref="materials"/> gives this renderer its own copies the first time, so
+/// changing them never changes the shared ones.
+/// </summary>
+public abstract class Renderer : Component
+{
+    Material?[] slots = [];
+    bool[] owned = [];
+
+    public bool castShadows = true;
+    public bool receiveShadows = true;
+
+    /// <summary>The materials drawn, by sub-mesh (this renderer's copies where it made them).</summary>
+    public Material?[] sharedMaterials
+    {
+        get => (Material?[])slots.Clone();
+        set
+        {
+            slots = value is null ? [] : (Material?[])value.Clone();
+            owned = new bool[slots.Length];
+        }
+    }
+
+    [IgnoreDataMember]
+    public Material? sharedMaterial
+    {
+        get => slots.Length > 0 ? slots[0] : null;
+        set => SetSlot(0, value, own: false);
+    }
+
+    /// <summary>This renderer's own copy of its first material (made on first use).</summary>
+    [IgnoreDataMember]
+    public Material material
+    {
+        get => Own(0);
+        set => SetSlot(0, value, own: false);
+    }
+
+    /// <summary>This renderer's own copies of all its materials (made on first use).</summary>
+    [IgnoreDataMember]
+    public Material[] materials
+    {
+        get
+        {
+            var result = new Material[slots.Length];
+            for (int i = 0; i < slots.Length; i++) result[i] = Own(i);
+            return result;
+        }
+        set => sharedMaterials = value;
+    }
+
+    /// <summary>Seen by some camera in the last drawn frame.</summary>
+    public bool isVisible { get; internal set; }
+
+    /// <summary>World-space box around what is drawn.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>The material drawn for a sub-mesh; the library's default when the slot is empty.</summary>
+    internal Material MaterialForSlot(int index)
+    {
+        if (slots.Length == 0) return MaterialLibrary.Get("Default");
+        return slots[Math.Min(index, slots.Length - 1)] ?? MaterialLibrary.Get("Default");
+    }
+
+    internal int MaterialCount => slots.Length;
+
+    /// <summary>Adds what this renderer draws for one camera.</summary>
+    internal abstract void Collect(CameraFrame frame);
+
+    Material Own(int index)
+    {
+        if (index >= slots.Length) SetSlot(index, null, own: false);
+        if (!owned[index])
+        {
+            var source = slots[index] ?? MaterialLibrary.Get("Default");
+            slots[index] = new Material(source) { Name = source.Name + " (Instance)" };
+            owned[index] = true;
+        }
+        return slots[index]!;
+    }
+
+    void SetSlot(int index, Material? value, bool own)
+    {
+        if (index >= slots.Length)
+        {
+            Array.Resize(ref slots, index + 1);
+            Array.Resize(ref owned, index + 1);
+        }
+        slots[index] = value;
+        owned[index] = own;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Scene is not null) RenderWorld.Of(Scene).Renderers.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Scene is not null) RenderWorld.Of(Scene).Renderers.Remove(this);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Dockside.Engine.Rendering;
+
+/// <summary>Everything one camera draws in one pass, gathered by the scene renderer for the backend.</summary>
+internal sealed class CameraFrame
+{
+    public Camera Camera { get; private set; } = null!;
+    public Matrix4x4 View { get; private set; }
+    public Matrix4x4 Projection { get; private set; }
+    public Matrix4x4 ViewProjection { get; private set; }
+    public Vector3 Eye { get; private set; }
+    public Frustum Frustum { get; private set; }
+    public RenderTexture? Target { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public bool InvertCulling { get; private set; }
+    public bool Batching { get; set; }
+    public SceneLighting Lighting { get; set; } = SceneLighting.Defaults;
+    public LightData? Sun { get; set; }
+    public List<LightData> LocalLights { get; } = [];
+    public bool Shadows { get; set; }
+    public int ShadowResolution { get; set; }
+    public float ShadowDistance { get; set; }
+    public List<RenderItem> Opaque { get; } = [];
+    public List<RenderItem> Transparent { get; } = [];
+    public List<RenderItem> ShadowCasters { get; } = [];
+    public Bloom? Bloom { get; set; }
+    public SunShafts? SunShafts { get; set; }
+
+    public void Begin(Camera camera, int width, int height)
+    {
+        Camera = camera;
+        View = camera.worldToCameraMatrix;
+        Projection = camera.projectionMatrix;
+        ViewProjection = View * Projection;
+        Eye = Matrix4x4.Invert(View, out var inverse) ? inverse.Translation : camera.Transform.Position;
+        Frustum = new Frustum(ViewProjection);
+        Target = camera.targetTexture;
+        Width = width;
+        Height = height;
+        InvertCulling = Camera.InvertCulling;
+        Sun = null;
+        LocalLights.Clear();
+        Opaque.Clear();
+        Transparent.Clear();
+        ShadowCasters.Clear();
+        Shadows = false;
+        Bloom = null;
+        SunShafts = null;
+    }
+
+    /// <summary>Adds an item to the opaque or the transparent list by its material's queue.</summary>
+    public void Add(RenderItem item)
+    {
+        if (item.Material.RenderQueue >= 2500) Transparent.Add(item);
+        else Opaque.Add(item);
+    }
+
+    /// <summary>Transparent items far to near (queue first), as blending needs.</summary>
+    public void SortTransparent()
+    {
+        var eye = Eye;
+        Transparent.Sort((a, b) =>
+        {
+            int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (q != 0) return q;
+            return Vector3.DistanceSquared(b.Position, eye).CompareTo(Vector3.DistanceSquared(a.Position, eye));
+        });
+    }
+}

@@ -1,0 +1,19 @@
+namespace Dockside.Engine.Rendering;
+
+/// <summary>Where frames are drawn: the window (raylib) or nowhere (headless).</summary>
+internal interface IRenderBackend : IDisposable
+{
+    IDraw2D Draw2D { get; }
+
+    /// <summary>Starts a frame; applies pending screen and quality changes and reads back the window's size.</summary>
+    void BeginFrame(Graphics graphics);
+
+    /// <summary>Draws one camera's view now (into its target texture or the window).</summary>
+    void RenderCamera(CameraFrame frame);
+
+    /// <summary>Called after the cameras, before the overlays: switches to 2D drawing.</summary>
+    void BeginOverlay();
+
+    /// <summary>Shows the frame.</summary>
+    void EndFrame();
+}

@@ -1,0 +1,46 @@
+namespace Dockside.Engine.Rendering;
+
+/// <summary>Draws nothing; counts what it was asked to draw so tests can look.</summary>
+internal sealed class NullRenderBackend : IRenderBackend
+{
+    Graphics? graphics;
+
+    public NullRenderBackend()
+    {
+        Draw2D = new NullDraw2D(() => graphics is null ? new(Screen.DefaultWidth, Screen.DefaultHeight) : new(graphics.Screen.Width, graphics.Screen.Height));
+    }
+
+    public IDraw2D Draw2D { get; }
+
+    public int CamerasDrawn { get; private set; }
+
+    /// <summary>Batches of the last camera drawn (with batching on, copies of one mesh and material share one).</summary>
+    public int LastOpaqueBatches { get; private set; }
+
+    public int LastTransparentItems { get; private set; }
+
+    public void BeginFrame(Graphics g)
+    {
+        graphics = g;
+        g.Screen.RequestHandled();
+    }
+
+    public void RenderCamera(CameraFrame frame)
+    {
+        CamerasDrawn++;
+        LastOpaqueBatches = BatchPlanner.Plan(frame.Opaque, frame.Batching).Count;
+        LastTransparentItems = frame.Transparent.Count;
+    }
+
+    public void BeginOverlay()
+    {
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

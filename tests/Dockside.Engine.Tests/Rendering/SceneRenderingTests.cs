@@ -1,0 +1,121 @@
+using System.Numerics;
+using Dockside.Engine.Rendering;
+
+namespace Dockside.Engine.Tests.Rendering;
+
+public class SceneRenderingTests
+{
+    const string Street = """
+        { "objects": [
+          { "name": "Main Camera", "tag": "MainCamera", "position": [0, 2, -10],
+            "components": [ { "type": "Camera" }, { "type": "HookRecorder" } ] },
+          { "name": "Ahead", "position": [0, 1, 10], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" }, { "type": "HookRecorder" } ] },
+          { "name": "Behind", "position": [0, 1, -30], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" }, { "type": "HookRecorder" } ] },
+          { "name": "Hidden", "layer": 4, "position": [2, 1, 10], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" }, { "type": "HookRecorder" } ] }
+        ] }
+        """;
+
+    static List<string> Record()
+    {
+        var list = new List<string>();
+        HookRecorder.Sink.Value = list;
+        return list;
+    }
+
+    [Fact]
+    public void Only_what_a_camera_sees_gets_the_visibility_and_will_render_hooks()
+    {
+        using var rig = new RenderRig(Street);
+        rig.Get<Camera>("Main Camera").cullingMask = ~(1 << 4);
+        var log = Record();
+        rig.Frame();
+        Assert.Equal(["Main Camera.pre-render", "Ahead.will-render:Main Camera", "Main Camera.post-render", "Ahead.visible"], log);
+        Assert.True(rig.Get<MeshRenderer>("Ahead").isVisible);
+        Assert.False(rig.Get<MeshRenderer>("Behind").isVisible);
+        Assert.False(rig.Get<MeshRenderer>("Hidden").isVisible);
+
+        log.Clear();
+        rig.Frame();
+        Assert.DoesNotContain("Ahead.visible", log);
+
+        // Moving out of view, and switching the renderer off, both end visibility once.
+        log.Clear();
+        rig.Find("Ahead").Transform.Position = new Vector3(0, 1, -40);
+        rig.Frame();
+        Assert.Contains("Ahead.invisible", log);
+        log.Clear();
+        rig.Find("Ahead").Transform.Position = new Vector3(0, 1, 10);
+        rig.Frame();
+        rig.Get<MeshRenderer>("Ahead").Enabled = false;
+        log.Clear();
+        rig.Frame();
+        Assert.Equal(["Main Camera.pre-render", "Main Camera.post-render", "Ahead.invisible"], log);
+    }
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_and_a_disabled_camera_only_when_asked()
+    {
+        using var rig = new RenderRig(Street);
+        var second = rig.Scene.CreateObject("Overlay Cam");
+        second.Transform.Position = new Vector3(0, 2, -10);
+        second.AddComponent<HookRecorder>();
+        var overlay = second.AddComponent<Camera>();
+        overlay.depth = -1;
+        var log = Record();
+        rig.Frame();
+        Assert.True(log.IndexOf("Overlay Cam.pre-render") < log.IndexOf("Main Camera.pre-render"), string.Join(", ", log));
+
+        overlay.Enabled = false;
+        log.Clear();
+        rig.Frame();
+        Assert.DoesNotContain("Overlay Cam.pre-render", log);
+        overlay.Render();
+        Assert.Contains("Ahead.will-render:Overlay Cam", log);
+        Assert.Null(Camera.Current);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_enabled_one_tagged_MainCamera()
+    {
+        using var rig = new RenderRig(Street);
+        Assert.Same(rig.Get<Camera>("Main Camera"), Camera.Main(rig.Scene));
+        rig.Get<Camera>("Main Camera").Enabled = false;
+        Assert.Null(Camera.Main(rig.Scene));
+    }
+
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 2)]
+    [InlineData(false, false, 60)]
+    public void Copies_of_one_mesh_and_material_draw_as_one_batch(bool batching, bool oneOwnCopy, int expectedBatches)
+    {
+        using var rig = new RenderRig("""{ "objects": [ { "name": "Cam", "position": [0, 10, -40], "components": [ { "type": "Camera" } ] } ] }""");
+        rig.Module.Batching = batching;
+        var crate = new Material(Shader.Lit, "crate");
+        for (int i = 0; i < 60; i++)
+        {
+            var go = rig.Scene.CreateObject("Box" + i);
+            go.Transform.Position = new Vector3(i % 10 * 2 - 10, 0, i / 10 * 2);
+            go.AddComponent<MeshFilter>().mesh = MeshLibrary.Get("box");
+            go.AddComponent<MeshRenderer>().sharedMaterial = crate;
+        }
+        if (oneOwnCopy) rig.Find("Box7").GetComponent<MeshRenderer>()!.material.Color = Color.Red;
+        rig.Frame();
+        Assert.Equal(expectedBatches, rig.Backend.LastOpaqueBatches);
+    }
+
+    [Fact]
+    public void Transparent_materials_draw_after_the_opaque_ones_far_to_near()
+    {
+        using var rig = new RenderRig("""{ "objects": [ { "name": "Cam", "components": [ { "type": "Camera" } ] } ] }""");
+        var glass = new Material(Shader.Transparent, "glass");
+        var frame = new CameraFrame();
+        frame.Begin(rig.Get<Camera>("Cam"), 1280, 720);
+        foreach (float z in new[] { 5f, 30f, 12f })
+            frame.Add(new RenderItem(MeshLibrary.Get("quad"), 0, glass, Matrix4x4.CreateTranslation(0, 0, z), false, false));
+        frame.Add(new RenderItem(MeshLibrary.Get("box"), 0, new Material(Shader.Lit), Matrix4x4.Identity, true, true));
+        frame.SortTransparent();
+        Assert.Single(frame.Opaque);
+        Assert.Equal([30f, 12f, 5f], frame.Transparent.Select(i => i.Position.Z));
+    }
+}
