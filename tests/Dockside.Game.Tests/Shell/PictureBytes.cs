@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 
 namespace Dockside.Game.Tests.Shell;
 
@@ -35,5 +36,75 @@ internal static class PictureBytes
         b.AddRange([0xFF, frameMarker, 0x00, 0x11, 8, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 3]);
         b.AddRange(new byte[9]);
         return [.. b];
+    }
+
+    /// <summary>A whole PNG file of one colour (8-bit RGBA, no filtering).</summary>
+    public static byte[] Png(int width, int height, byte r, byte g, byte b)
+    {
+        var raw = new MemoryStream();
+        for (int y = 0; y < height; y++)
+        {
+            raw.WriteByte(0);
+            for (int x = 0; x < width; x++) raw.Write([r, g, b, 255]);
+        }
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw.ToArray());
+
+        var file = new MemoryStream();
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = 8;
+        ihdr[9] = 6;
+        Chunk(file, "IHDR", ihdr);
+        Chunk(file, "IDAT", packed.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    /// <summary>A whole 24-bit BMP file of one colour, rows stored bottom-up.</summary>
+    public static byte[] Bmp(int width, int height, byte r, byte g, byte b)
+    {
+        int rowBytes = (width * 3 + 3) / 4 * 4;
+        var file = BmpHeader(width, height);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(2), (uint)(54 + rowBytes * height));
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(10), 54);
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(26), 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(28), 24);
+        var pixels = new byte[rowBytes * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                pixels[y * rowBytes + x * 3] = b;
+                pixels[y * rowBytes + x * 3 + 1] = g;
+                pixels[y * rowBytes + x * 3 + 2] = r;
+            }
+        }
+        return [.. file, .. pixels];
+    }
+
+    static void Chunk(Stream file, string type, byte[] data)
+    {
+        var head = new byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+        System.Text.Encoding.ASCII.GetBytes(type).CopyTo(head, 4);
+        file.Write(head);
+        file.Write(data);
+        var crc = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32([.. head[4..], .. data]));
+        file.Write(crc);
+    }
+
+    static uint Crc32(byte[] bytes)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte x in bytes)
+        {
+            c ^= x;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
     }
 }
