@@ -53,8 +53,7 @@ public sealed class VehicleSelect : Component
     {
         if (!IsOwned) return;
         Prefs.SetInt(PrefKeys.TruckID, ID);
-        Loading?.SetActive(true);
-        Scenes.LoadSceneAsync(levelName);
+        LoadBehindOverlay(levelName);
     }
 
     public void BuyCar()
@@ -73,11 +72,7 @@ public sealed class VehicleSelect : Component
         tMoney.UpdateDisplay();
     }
 
-    public void buyFromShop()
-    {
-        Loading?.SetActive(true);
-        Scenes.LoadSceneAsync(ShopScene);
-    }
+    public void buyFromShop() => LoadBehindOverlay(ShopScene);
 
     public void OpenCustomizeMenu()
     {
@@ -90,6 +85,18 @@ public sealed class VehicleSelect : Component
     public void GoToCustomize(GameObject target)
     {
         if (IsOwned) target?.SetActive(false);
+    }
+
+    // A scene name that does not exist would leave the overlay up for good; the garage stays usable instead.
+    void LoadBehindOverlay(string scene)
+    {
+        if (!Scenes.Exists(scene))
+        {
+            Log.Warn($"VehicleSelect: no scene '{scene}'; the garage stays");
+            return;
+        }
+        Loading?.SetActive(true);
+        Scenes.LoadSceneAsync(scene);
     }
 
     // The start menu seeds the same keys first in the normal flow; this covers a garage opened directly.

@@ -142,6 +142,20 @@ public class VehicleSelectTests
     }
 
     [Fact]
+    public void A_drive_off_scene_that_does_not_exist_keeps_the_garage_usable()
+    {
+        using var t = Open(Store(coins: 100));
+        t.Get<VehicleSelect>("Showroom").levelName = "Nowhere";
+
+        Select(t).SelectCar();
+        t.Frames(10);
+
+        Assert.Equal("Garage", t.Scene.Name);
+        Assert.False(t.Object("Loading").ActiveSelf);
+        Assert.Equal(0, t.Host.ErrorCount);
+    }
+
+    [Fact]
     public void A_saved_id_past_the_list_shows_no_vehicle_and_browsing_back_recovers()
     {
         var prefs = Store(coins: 100, truckId: 5);
