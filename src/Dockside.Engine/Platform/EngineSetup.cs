@@ -7,6 +7,7 @@ public static class EngineSetup
     {
         // Each subsystem adds its module here (physics, audio, widgets, renderer), in frame order.
         host.AddModule(Audio.AudioModule.ForFrontend(frontend));
+        host.AddModule(new Widgets.WidgetModule(frontend.IsHeadless));
 
         // Last, so that it draws over everything else.
         host.AddModule(new SceneErrorOverlay());
