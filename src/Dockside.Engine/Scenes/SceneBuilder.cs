@@ -364,7 +364,7 @@ internal sealed class SceneBuilder
     {
         JsonValueKind.String => a.GetString(),
         JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
-        JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? i : a.GetSingle(),
+        JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : a.GetSingle(),
         JsonValueKind.Null => null,
         JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
         _ => throw Bad(o, label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
