@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Globalization;
+using Dockside.Engine;
+using Dockside.Engine.Widgets;
+using Dockside.Game.Common;
+
+namespace Dockside.Game.Shell;
+
+/// <summary>
+/// The registration screen: asks for the player's name, age, preferred vehicle and avatar, then hands over to the
+/// garage. Once registered, every later visit passes straight on to the garage.
+/// </summary>
+public sealed partial class Submit : Component
+{
+    public const string NotFilledMessage = "Please fill informations or skip";
+
+    /// <summary>Loading panel shown before the scene change.</summary>
+    public GameObject? Loading;
+
+    /// <summary>Where the avatar is shown; entry 0 is the main one.</summary>
+    public List<Image> avatarImage = [];
+
+    /// <summary>Built-in avatar pictures, indexed by "AvatarID".</summary>
+    public List<Sprite> avatars = [];
+
+    public InputField? nameInput;
+
+    /// <summary>The player's age, typed as digits.</summary>
+    public InputField? ageInput;
+
+    /// <summary>Preferred vehicle; its entry index is stored.</summary>
+    public Dropdown? truckInput;
+
+    /// <summary>Message line, hidden until needed.</summary>
+    public Text? statusTXT;
+
+    public string garageSceneName = "Garage";
+
+    /// <summary>The avatar folder on the device's external storage.</summary>
+    public string avatarPath = "/mnt/sdcard/Dockside/Avatar/";
+
+    /// <summary>The button that skips registration; only offered to a registered player.</summary>
+    public GameObject? skipButton;
+
+    protected override void Awake()
+    {
+        // Without pictures of its own the screen offers the game's built-in avatars.
+        if (avatars.Count == 0) avatars = [.. AvatarPictures.All];
+    }
+
+    protected override void Start() => StartSequence(OpenScreen());
+
+    IEnumerator OpenScreen()
+    {
+        if (Prefs.GetInt(PrefKeys.StartMenu) == PrefKeys.Yes) LoadLevel(garageSceneName);
+        else if (SceneObject.Alive(skipButton)) skipButton!.SetActive(false);
+
+        FillForm();
+
+        int avatarId = Prefs.GetInt(PrefKeys.AvatarID);
+        if (avatarId != 0)
+        {
+            ShowBuiltInAvatar(avatarId);
+        }
+        else
+        {
+            var picture = AvatarFolder.FirstPicture(Host.DataDir, avatarPath);
+            // The file is read between frames, as a request would complete.
+            yield return null;
+            if (picture is not null) ShowOnEveryImage(picture);
+        }
+
+        yield return WaitForEndOfFrame.Instance;
+    }
+
+    void FillForm()
+    {
+        if (SceneObject.Alive(nameInput)) nameInput!.text = Prefs.GetString(PrefKeys.PlayerName);
+        if (SceneObject.Alive(ageInput)) ageInput!.text = Prefs.GetInt(PrefKeys.PlayerAge).ToString(CultureInfo.InvariantCulture);
+        if (SceneObject.Alive(truckInput)) truckInput!.SetValueWithoutNotify(Prefs.GetInt(PrefKeys.PlayerTruck));
+    }
+
+    /// <summary>Chooses built-in avatar <paramref name="id"/> and shows it on the main avatar image.</summary>
+    public void SelectAvatar(int id)
+    {
+        Prefs.SetInt(PrefKeys.AvatarID, id);
+        ShowBuiltInAvatar(Prefs.GetInt(PrefKeys.AvatarID));
+    }
+
+    /// <summary>Stores the form and opens the garage when name and age are filled; otherwise asks for them.</summary>
+    public void SubmitPlayer()
+    {
+        string name = SceneObject.Alive(nameInput) ? nameInput!.text : "";
+        string ageText = SceneObject.Alive(ageInput) ? ageInput!.text : "";
+        if (string.IsNullOrWhiteSpace(name) || !TryReadAge(ageText, out int age))
+        {
+            if (SceneObject.Alive(statusTXT))
+            {
+                statusTXT!.GameObject.SetActive(true);
+                statusTXT.text = NotFilledMessage;
+            }
+            return;
+        }
+
+        Prefs.SetString(PrefKeys.PlayerName, name);
+        Prefs.SetInt(PrefKeys.PlayerAge, age);
+        Prefs.SetInt(PrefKeys.PlayerTruck, SceneObject.Alive(truckInput) ? truckInput!.value : 0);
+        Prefs.SetInt(PrefKeys.StartMenu, PrefKeys.Yes);
+        LoadLevel(garageSceneName);
+    }
+
+    /// <summary>An age is a positive whole number of years.</summary>
+    static bool TryReadAge(string text, out int age) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out age) && age > 0;
+
+    void ShowBuiltInAvatar(int id)
+    {
+        if (id < 0 || id >= avatars.Count || avatars[id] is null)
+        {
+            Log.Warn($"registration: no built-in avatar {id}");
+            return;
+        }
+        if (avatarImage.Count > 0 && SceneObject.Alive(avatarImage[0])) avatarImage[0].sprite = avatars[id];
+    }
+
+    void ShowOnEveryImage(Sprite sprite)
+    {
+        foreach (var image in avatarImage)
+            if (SceneObject.Alive(image)) image.sprite = sprite;
+    }
+}
