@@ -1,5 +1,6 @@
 using Dockside.Engine;
 using Dockside.Engine.Input;
+using Dockside.Engine.Rendering;
 
 namespace Dockside.Game.Shell;
 
@@ -10,6 +11,7 @@ namespace Dockside.Game.Shell;
 public sealed partial class MainUtility : Component
 {
     const int DeveloperCoins = 14000;
+    const float MenuAspect = 16f / 9f;
 
     /// <summary>Loading panel shown before a scene change.</summary>
     public GameObject? Loading;
@@ -33,6 +35,7 @@ public sealed partial class MainUtility : Component
 
     protected override void Update()
     {
+        // Without a quit panel the back key does nothing; the developer keys still work.
         if (Input.GetKeyDown(KeyCode.Escape) && SceneObject.Alive(exitMenu)) exitMenu!.SetActive(!exitMenu.ActiveSelf);
 
         if (Input.GetKeyDown(KeyCode.H))
@@ -46,5 +49,9 @@ public sealed partial class MainUtility : Component
 
     void SetUpDisplay()
     {
+        Host.Screen().SetResolution(xx, yy, fullScreen: true);
+        // The seeding does not depend on the camera: a menu without one still gets a playable saved state.
+        if (Camera.Main(Scene) is { } camera) camera.aspect = MenuAspect;
+        else Log.Warn($"{Transform.Path}: the start menu has no main camera");
     }
 }

@@ -1,5 +1,6 @@
 using Dockside.Engine.Input;
 using Dockside.Engine.Prefs;
+using Dockside.Engine.Rendering;
 using Dockside.Game.Common;
 
 namespace Dockside.Game.Tests.Shell;
@@ -93,5 +94,23 @@ public class MainUtilityTests
         Assert.True(t.Object("Quit").ActiveSelf);
         t.Tap(KeyCode.Escape);
         Assert.False(t.Object("Quit").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_display_is_set_up_from_the_settings_and_a_menu_without_a_camera_is_still_seeded()
+    {
+        var prefs = PrefStore.InMemory();
+        using var t = new GameTestHost(prefs);
+        t.LoadInline("""
+            { "objects": [ { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] },
+              { "name": "Utility", "components": [ { "type": "MainUtility", "xx": 1600, "yy": 900 } ] } ] }
+            """);
+        t.Frame();
+        Assert.Equal(16f / 9f, t.Get<Camera>("Main Camera").aspect, 5);
+        var screen = t.Host.Screen();
+        Assert.Equal((1600, 900, true), (screen.Width, screen.Height, screen.FullScreen));
+
+        // The fixtures above have no camera at all and are seeded all the same.
+        Assert.Equal(3, prefs.GetInt("FirstRun"));
     }
 }
