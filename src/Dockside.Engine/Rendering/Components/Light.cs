@@ -6,7 +6,8 @@ namespace Dockside.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    public LightType type = LightType.Point;
+    /// <summary>Named "lightType" because scene data uses "type" for the component's class.</summary>
+    public LightType lightType = LightType.Point;
     public Color color = Color.White;
     public float intensity = 1f;
     /// <summary>Reach of point and spot lights in metres.</summary>

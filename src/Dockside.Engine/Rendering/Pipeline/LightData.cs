@@ -10,8 +10,8 @@ internal readonly record struct LightData(LightType Type, Vector3 Position, Vect
         var t = light.Transform;
         var c = new Vector3(light.color.R, light.color.G, light.color.B) * light.intensity;
         float half = Math.Clamp(light.spotAngle, 1f, 179f) * Mathf.Deg2Rad / 2;
-        float outer = light.type == LightType.Spot ? MathF.Cos(half) : -2f;
-        float inner = light.type == LightType.Spot ? MathF.Cos(half * 0.8f) : -1f;
-        return new LightData(light.type, t.Position, t.Forward, c, MathF.Max(0.01f, light.range), outer, inner, light.shadows != LightShadows.None);
+        float outer = light.lightType == LightType.Spot ? MathF.Cos(half) : -2f;
+        float inner = light.lightType == LightType.Spot ? MathF.Cos(half * 0.8f) : -1f;
+        return new LightData(light.lightType, t.Position, t.Forward, c, MathF.Max(0.01f, light.range), outer, inner, light.shadows != LightShadows.None);
     }
 }

@@ -91,7 +91,7 @@ internal sealed class SceneRenderer(Scene scene)
         foreach (var light in world.Lights)
         {
             if (!light.IsActiveAndEnabled || light.intensity <= 0) continue;
-            if (light.type == LightType.Directional)
+            if (light.lightType == LightType.Directional)
             {
                 if (sun is null || light.intensity > sun.intensity) sun = light;
                 continue;

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Dockside.Engine.Rendering.Gpu;
+
+/// <summary>
+/// Draws frames into the raylib window: per camera the sun's shadow map, the sky or a colour, opaque batches
+/// (instanced where copies share mesh and material), transparent surfaces far to near, and the camera's post
+/// effects; then the 2D overlays. Applies screen and quality changes at the start of each frame.
+/// </summary>
+internal sealed class RaylibRenderBackend : IRenderBackend
+{
+    readonly RaylibWindow window;
+    readonly GpuPrograms programs = new();
+    readonly GpuResources resources = new();
+    readonly ShadowMap shadowMap = new();
+    readonly PostEffects post;
+    readonly SurfaceDrawer drawer;
+    readonly RaylibDraw2D draw2D;
+    readonly Vector4[] lightPositions = new Vector4[8];
+    readonly Vector4[] lightColors = new Vector4[8];
+    readonly Vector4[] lightDirections = new Vector4[8];
+    bool drawing;
+
+    public RaylibRenderBackend(RaylibWindow window)
+    {
+        this.window = window;
+        post = new PostEffects(programs);
+        drawer = new SurfaceDrawer(programs, resources);
+        draw2D = new RaylibDraw2D(resources);
+    }
+
+    public IDraw2D Draw2D => draw2D;
+
+    public void BeginFrame(Graphics graphics)
+    {
+        window.Apply(graphics);
+        resources.NextFrame();
+        Rl.Raylib.BeginDrawing();
+        drawing = true;
+        Rl.Raylib.ClearBackground(Rl.Color.Black);
+    }
+
+    public void RenderCamera(CameraFrame frame)
+    {
+        if (!drawing) return;
+        bool toScreen = frame.Target is null;
+        bool withEffects = toScreen && (frame.Bloom is not null || frame.SunShafts is not null);
+
+        if (frame.Shadows && frame.Sun is { } sun && frame.ShadowCasters.Count > 0) shadowMap.Render(frame, sun, programs, resources);
+        else frame.Shadows = false;
+
+        if (!toScreen) Rl.Raylib.BeginTextureMode(resources.Target(frame.Target!));
+        else if (withEffects) Rl.Raylib.BeginTextureMode(post.Target(frame.Width, frame.Height));
+
+        Clear(frame);
+        SetCameraUniforms(frame);
+        Passes.Begin3D(frame.View, frame.Projection, frame.InvertCulling);
+        foreach (var batch in BatchPlanner.Plan(frame.Opaque, frame.Batching)) drawer.Draw(batch, frame.Batching);
+        DrawTransparent(frame);
+        Passes.End3D();
+
+        if (!toScreen || withEffects) Rl.Raylib.EndTextureMode();
+        if (withEffects) post.Present(frame);
+    }
+
+    public void BeginOverlay()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        draw2D.BeginFrame();
+    }
+
+    public void EndFrame()
+    {
+        if (!drawing) return;
+        draw2D.EndFrame();
+        Rl.Rlgl.DrawRenderBatchActive();
+        window.CaptureBeforeSwap();
+        Rl.Raylib.EndDrawing();
+        drawing = false;
+    }
+
+    void Clear(CameraFrame frame)
+    {
+        switch (frame.Camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Rl.Raylib.ClearBackground(RaylibColors.From(frame.Lighting.skyHorizonColor));
+                SkyPass.Draw(frame, programs.Sky);
+                break;
+            case CameraClearFlags.SolidColor:
+                Rl.Raylib.ClearBackground(RaylibColors.From(frame.Camera.backgroundColor));
+                break;
+        }
+    }
+
+    void SetCameraUniforms(CameraFrame frame)
+    {
+        var lighting = frame.Lighting;
+        float fog = lighting.fog ? lighting.fogDensity : 0f;
+        int count = Math.Min(frame.LocalLights.Count, lightPositions.Length);
+        for (int i = 0; i < count; i++)
+        {
+            var l = frame.LocalLights[i];
+            lightPositions[i] = new Vector4(l.Position, l.Range);
+            lightColors[i] = new Vector4(l.Color, l.CosInner);
+            lightDirections[i] = new Vector4(Vector3.Normalize(l.Direction), l.CosOuter);
+        }
+        foreach (var p in programs.Surfaces)
+        {
+            p.Set("viewPos", frame.Eye);
+            p.Set("fogColor", RaylibColors.Rgb(lighting.fogColor));
+            p.Set("fogDensity", fog);
+            if (p == programs.Unlit || p == programs.UnlitInstanced) continue;
+            p.Set("viewportSize", new Vector2(frame.Width, frame.Height));
+            p.Set("ambientColor", RaylibColors.Rgb(lighting.ambientColor));
+            p.Set("sunDirection", frame.Sun is { } sun ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY);
+            p.Set("sunColor", frame.Sun?.Color ?? Vector3.Zero);
+            p.Set("lightCount", count);
+            p.Set("lightPosRange", lightPositions, count);
+            p.Set("lightColorInner", lightColors, count);
+            p.Set("lightDirOuter", lightDirections, count);
+            p.Set("shadowsOn", frame.Shadows ? 1f : 0f);
+            p.Set("shadowTexel", shadowMap.Texel);
+            p.Set("shadowMatrix", frame.Shadows ? shadowMap.WorldToLight : Matrix4x4.Identity);
+        }
+        drawer.ShadowDepth = frame.Shadows ? shadowMap.Depth : default;
+        drawer.FogDensity = fog;
+        drawer.Reset();
+    }
+
+    void DrawTransparent(CameraFrame frame)
+    {
+        if (frame.Transparent.Count == 0) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        var blend = BlendMode.Alpha;
+        Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
+        foreach (var item in frame.Transparent)
+        {
+            var wanted = item.Material.Shader.Blend == BlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (wanted != blend)
+            {
+                Rl.Raylib.EndBlendMode();
+                Rl.Raylib.BeginBlendMode(wanted == BlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+                blend = wanted;
+            }
+            drawer.Draw(item);
+        }
+        Rl.Raylib.EndBlendMode();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        draw2D.Dispose();
+        post.Dispose();
+        shadowMap.Dispose();
+        resources.Dispose();
+        programs.Dispose();
+    }
+}

@@ -1,0 +1,118 @@
+using Rl = Raylib_cs;
+
+namespace Dockside.Engine.Rendering.Gpu;
+
+/// <summary>
+/// The raylib window: opened with the game's flags, raylib's own hotkeys off (Escape would close it, F12 would save
+/// screenshots), screen and anti-aliasing changes applied at frame start, and the last frame kept for screenshots.
+/// </summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    readonly bool multisampled;
+    int appliedAntiAliasing = -1;
+    Rl.Image? lastFrame;
+    (int Width, int Height) windowedSize;
+
+    public RaylibWindow(string title, int width, int height, bool vsync, bool multisample, bool hidden)
+    {
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (vsync) flags |= Rl.ConfigFlags.VSyncHint;
+        if (multisample) flags |= Rl.ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= Rl.ConfigFlags.HiddenWindow;
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(width, height, title);
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetTargetFPS(0);
+        multisampled = multisample;
+        windowedSize = (width, height);
+    }
+
+    /// <summary>Keep a copy of every frame before it is shown, so a screenshot can be written after the last one.</summary>
+    public bool CaptureEveryFrame { get; set; }
+
+    /// <summary>The settings the renderer last applied (null before the first frame).</summary>
+    public Graphics? Graphics { get; private set; }
+
+    public void Apply(Graphics graphics)
+    {
+        Graphics = graphics;
+        var screen = graphics.Screen;
+        if (screen.PendingRequest)
+        {
+            bool full = Rl.Raylib.IsWindowFullscreen();
+            if (!screen.FullScreen && !full) windowedSize = (screen.Width, screen.Height);
+            if (screen.FullScreen != full)
+            {
+                if (screen.FullScreen)
+                {
+                    Rl.Raylib.SetWindowSize(screen.Width, screen.Height);
+                    Rl.Raylib.ToggleFullscreen();
+                }
+                else
+                {
+                    Rl.Raylib.ToggleFullscreen();
+                    Rl.Raylib.SetWindowSize(screen.Width, screen.Height);
+                }
+            }
+            else
+            {
+                Rl.Raylib.SetWindowSize(screen.Width, screen.Height);
+            }
+            screen.RequestHandled();
+        }
+        screen.Report(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), Rl.Raylib.IsWindowFullscreen());
+
+        int aa = graphics.Quality.AntiAliasing;
+        if (aa != appliedAntiAliasing && multisampled)
+        {
+            GlSwitches.SetMultisample(aa > 0);
+            appliedAntiAliasing = aa;
+        }
+    }
+
+    /// <summary>F11 and Alt+Enter: full screen at the monitor's size, or back to the last window size.</summary>
+    public void ToggleFullScreen()
+    {
+        var screen = Graphics?.Screen;
+        if (screen is null) return;
+        if (screen.FullScreen)
+        {
+            screen.SetResolution(windowedSize.Width, windowedSize.Height, false);
+        }
+        else
+        {
+            windowedSize = (screen.Width, screen.Height);
+            int monitor = Rl.Raylib.GetCurrentMonitor();
+            screen.SetResolution(Math.Max(640, Rl.Raylib.GetMonitorWidth(monitor)), Math.Max(360, Rl.Raylib.GetMonitorHeight(monitor)), true);
+        }
+    }
+
+    /// <summary>Called with the finished frame still in the back buffer.</summary>
+    public void CaptureBeforeSwap()
+    {
+        if (!CaptureEveryFrame) return;
+        if (lastFrame is { } old) Rl.Raylib.UnloadImage(old);
+        lastFrame = Rl.Raylib.LoadImageFromScreen();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        bool own = lastFrame is null;
+        // Without a kept frame, read the window as it is now (fine on virtual displays, undefined on some drivers).
+        var image = lastFrame ?? Rl.Raylib.LoadImageFromScreen();
+        bool ok = Rl.Raylib.ExportImage(image, full);
+        if (own) Rl.Raylib.UnloadImage(image);
+        if (!ok) Log.Warn($"could not write the screenshot '{full}'");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (lastFrame is { } img) Rl.Raylib.UnloadImage(img);
+        lastFrame = null;
+        Rl.Raylib.CloseWindow();
+    }
+}
