@@ -1,0 +1,79 @@
+using Dockside.Engine.Prefs;
+using Dockside.Engine.Widgets;
+using Dockside.Game.Tests.Shell;
+
+namespace Dockside.Game.Tests.Career;
+
+/// <summary>The shipped level hub, pressed through into the harbour and farm scenes.</summary>
+public class LevelHubSceneTests
+{
+    static GameTestHost OpenHub(PrefStore prefs)
+    {
+        var t = new GameTestHost(prefs);
+        t.Load("Day_Scene");
+        t.Frame();
+        return t;
+    }
+
+    static string[] ActiveLevels(GameTestHost t, string group) =>
+        t.Object($"Levels/{group}").Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
+
+    [Fact]
+    public void The_dozer_grid_shows_locks_stars_and_best_times_from_the_saved_state()
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("TruckLevelNum", 3);
+        prefs.SetInt("Star1", 2);
+        prefs.SetFloat("TruckMinutes1", 12f);
+        prefs.SetFloat("TruckSeconds1", 9.99f);
+        using var t = OpenHub(prefs);
+
+        Assert.Equal([false, false, false, true, true, true, true, true, true, true],
+            Enumerable.Range(0, 10).Select(i => t.Object($"Canvas/Dozer/Grid/Level{i}/Lock").ActiveSelf));
+        Assert.Equal((true, true, false), (t.Object("Canvas/Dozer/Grid/Level1/Slots/Star1").ActiveSelf,
+            t.Object("Canvas/Dozer/Grid/Level1/Slots/Star2").ActiveSelf, t.Object("Canvas/Dozer/Grid/Level1/Slots/Star3").ActiveSelf));
+        Assert.Equal("12:09", t.Get<Text>("Canvas/Dozer/Grid/Level1/Time").text);
+        Assert.Equal("00:00", t.Get<Text>("Canvas/Dozer/Grid/Level0/Time").text);
+        Assert.False(t.Object("Canvas/Crane").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Crane", "gorev", "Crane", "vinc")]
+    [InlineData("Forklift", "gorev", "Forklift", "forklift")]
+    [InlineData("Tractor", "free", "Tractor", "Traktor")]
+    public void The_first_level_of_a_chain_opens_in_its_scene_and_only_that_level_shows(string tab, string scene, string group, string kind)
+    {
+        var prefs = PrefStore.InMemory();
+        using var t = OpenHub(prefs);
+
+        t.Click($"Canvas/Tabs/{tab}");
+        Assert.True(t.Object($"Canvas/{tab}").ActiveSelf);
+        Assert.False(t.Object("Canvas/Dozer").ActiveSelf);
+        // A locked level past the first is refused.
+        t.Click($"Canvas/{tab}/Grid/Level1");
+        Assert.False(t.Object("Canvas/LoadingPanel").ActiveSelf);
+
+        t.Click($"Canvas/{tab}/Grid/Level0");
+        Assert.True(t.Object("Canvas/LoadingPanel").ActiveSelf);
+        t.RunUntil(() => t.Host.Scenes.ActiveName == scene, 200, $"{scene} opens");
+        t.Frame();
+
+        Assert.Equal(kind, prefs.GetString("CurrentKind"));
+        Assert.Equal(["Level0"], ActiveLevels(t, group));
+        if (scene == "gorev")
+        {
+            string other = group == "Crane" ? "Forklift" : "Crane";
+            Assert.Empty(ActiveLevels(t, other));
+            Assert.Equal(group == "Crane" ? ["Cargo0"] : [], ActiveLevels(t, "CraneCargo"));
+        }
+        Assert.Equal(0, t.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void The_back_button_returns_to_the_garage()
+    {
+        using var t = OpenHub(PrefStore.InMemory());
+        t.Click("Canvas/TopBar/Back");
+        t.RunUntil(() => t.Host.Scenes.ActiveName == "Garage", 10, "the garage opens");
+    }
+}
