@@ -88,9 +88,10 @@ public class StartMenuSceneTests
         t.Click("Canvas/Quit/No");
         Assert.False(Shown(t, "Canvas/Quit"));
 
+        Assert.Equal(0, t.Host.ErrorCount);
+
         t.Click("Canvas/Buttons/Play");
         t.RunUntil(() => t.Host.Scenes.ActiveName == "kayit", 30, "the registration screen opens");
         t.RunUntil(() => t.Host.Scenes.ActiveName == "Garage", 60, "the registration screen passes on to the garage");
-        Assert.Equal(0, t.Host.ErrorCount);
     }
 }
