@@ -66,7 +66,8 @@ internal static class GameRunner
             {
                 float dt = line.FixedDt ?? frontend.LastFrameSeconds;
                 if (script is not null && !script.BeforeFrame(host, frontend)) break;
-                frontend.PollInput(host.Input);
+                // A script is the only input of its run, so that a replay in a window matches the headless one.
+                if (script is null) frontend.PollInput(host.Input);
                 host.Input.BeginFrame(dt);
                 host.Step(dt);
                 frames++;

@@ -5,11 +5,12 @@ namespace Dockside.Engine.Widgets;
 /// <summary>Plain pictures drawn by code for widgets: a white square, a disc, a ring and an arrow pointing up.</summary>
 public static class GeneratedShapes
 {
-    const int Size = 128;
+    // Large enough to stay smooth on a 1080p wheel; drawn once per process.
+    const int Size = 256;
 
     static readonly Dictionary<string, Lazy<Sprite>> Shapes = new(StringComparer.Ordinal)
     {
-        ["white"] = new(() => Sprite.Whole(Texture2D.Solid(Color.White, "white"))),
+        ["white"] = new(() => Sprite.Whole(WidgetPainter.White)),
         ["circle"] = new(() => Make("circle", (x, y) => Edge(1f - Radius(x, y)))),
         ["ring"] = new(() => Make("ring", (x, y) => MathF.Min(Edge(1f - Radius(x, y)), Edge(Radius(x, y) - 0.72f)))),
         ["arrow"] = new(() => Make("arrow", Arrow)),

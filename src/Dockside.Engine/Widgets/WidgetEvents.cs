@@ -37,12 +37,9 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
     public void Process(InputState input)
     {
         if (Expanded is { } open && !open.IsActiveAndEnabled) Expanded = null;
-        if (input.TouchCount > 0) ProcessTouches(input);
-        else
-        {
-            var p = RectTransformUtility.FromTopLeft(input.MousePosition, module.ScreenSize);
-            Pointer(State(MouseId), p, input.GetMouseButtonDown(MouseButton.Left), input.GetMouseButtonUp(MouseButton.Left), hoverWhenUp: true);
-        }
+        var mouse = RectTransformUtility.FromTopLeft(input.MousePosition, module.ScreenSize);
+        Pointer(State(MouseId), mouse, input.GetMouseButtonDown(MouseButton.Left), input.GetMouseButtonUp(MouseButton.Left), hoverWhenUp: true);
+        ProcessTouches(input);
         if (Selected is { } s)
         {
             if (!s.IsActiveAndEnabled) Select(null);
@@ -55,6 +52,8 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
         foreach (var st in pointers.Values) st.Seen = false;
         foreach (var t in input.Touches)
         {
+            // The desktop window reports the left button as finger 0 as well: that press is the mouse's.
+            if (t.Position == input.MousePosition && (input.GetMouseButton(MouseButton.Left) || input.GetMouseButtonUp(MouseButton.Left))) continue;
             var st = State(t.FingerId);
             st.Seen = true;
             var p = RectTransformUtility.FromTopLeft(t.Position, module.ScreenSize);

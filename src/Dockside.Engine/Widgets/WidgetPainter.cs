@@ -9,7 +9,8 @@ namespace Dockside.Engine.Widgets;
 /// </summary>
 internal sealed class WidgetPainter(IDraw2D draw)
 {
-    static readonly Texture2D White = Texture2D.Solid(Color.White, "widget white");
+    /// <summary>The picture of plain-colour quads that are turned (the drawer fills only upright rectangles).</summary>
+    internal static readonly Texture2D White = MakeWhite();
 
     readonly float height = draw.ScreenSize.Y;
 
@@ -65,6 +66,14 @@ internal sealed class WidgetPainter(IDraw2D draw)
     public void StrokeWorldRect(WidgetRect world, float thickness, Color color) => draw.StrokeRect(Snap(ToWindow(world)), thickness, color);
 
     Rendering.Rect ToWindow(WidgetRect world) => new(world.x, height - world.yMax, world.width, world.height);
+
+    static Texture2D MakeWhite()
+    {
+        var t = Texture2D.Solid(Color.White, "widget white");
+        t.Filter = TextureFilter.Bilinear;
+        t.Wrap = TextureWrap.Clamp;
+        return t;
+    }
 
     static Rendering.Rect Snap(Rendering.Rect r)
     {

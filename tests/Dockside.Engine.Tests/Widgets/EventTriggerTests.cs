@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dockside.Engine.Input;
 using Dockside.Engine.Widgets;
 
 namespace Dockside.Engine.Tests.Widgets;
@@ -41,5 +42,42 @@ public class EventTriggerTests
                 (EventTriggerType.PointerUp, c + new Vector2(60, 30), Vector2.Zero),
             ],
             seen);
+    }
+
+    const string Pedals = """
+        { "objects": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+          { "name": "Brake", "components": [ { "type": "RectTransform", "anchoredPosition": [-300, 0], "sizeDelta": [200, 200] },
+                                             { "type": "Image" }, { "type": "EventTrigger" } ] },
+          { "name": "Gas", "components": [ { "type": "RectTransform", "anchoredPosition": [300, 0], "sizeDelta": [200, 200] },
+                                           { "type": "Image" }, { "type": "EventTrigger" } ] } ] } ] }
+        """;
+
+    [Fact]
+    public void Two_fingers_hold_two_widgets_and_the_window_mouse_finger_counts_once()
+    {
+        using var w = new WidgetScene(Pedals);
+        var seen = new List<string>();
+        foreach (var name in new[] { "Brake", "Gas" })
+        {
+            var trigger = w.Get<EventTrigger>("Canvas/" + name);
+            trigger.AddListener(EventTriggerType.PointerDown, e => seen.Add($"{name} down {e.pointerId}"));
+            trigger.AddListener(EventTriggerType.PointerUp, e => seen.Add($"{name} up {e.pointerId}"));
+        }
+        Vector2 brake = new(340, 360), gas = new(940, 360);
+        w.Input.SetTouches([new(1, brake, Vector2.Zero, TouchPhase.Began), new(2, gas, Vector2.Zero, TouchPhase.Began)]);
+        w.Frame();
+        w.Input.SetTouches([new(1, brake, Vector2.Zero, TouchPhase.Stationary), new(2, gas, Vector2.Zero, TouchPhase.Ended)]);
+        w.Frame();
+        w.Input.SetTouches([new(1, brake, Vector2.Zero, TouchPhase.Ended)]);
+        w.Frame();
+        w.Input.SetTouches([]);
+
+        // The window reports its mouse press as finger 0 too.
+        w.Input.SetTouches([new(0, gas, Vector2.Zero, TouchPhase.Began)]);
+        w.Press(gas);
+        w.Input.SetTouches([new(0, gas, Vector2.Zero, TouchPhase.Ended)]);
+        w.Release(gas);
+
+        Assert.Equal(["Brake down 1", "Gas down 2", "Gas up 2", "Brake up 1", "Gas down -1", "Gas up -1"], seen);
     }
 }
