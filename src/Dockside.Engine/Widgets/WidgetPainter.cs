@@ -69,7 +69,7 @@ internal sealed class WidgetPainter(IDraw2D draw)
 
     static Texture2D MakeWhite()
     {
-        var t = Texture2D.Solid(Color.White, "widget white");
+        var t = Texture2D.Solid(Color.White, "white");
         t.Filter = TextureFilter.Bilinear;
         t.Wrap = TextureWrap.Clamp;
         return t;
