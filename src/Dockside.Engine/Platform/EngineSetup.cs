@@ -6,6 +6,7 @@ public static class EngineSetup
     public static void Install(GameHost host, IFrontend frontend)
     {
         // Each subsystem adds its module here (physics, audio, widgets, renderer), in frame order.
+        host.AddModule(new Physics.PhysicsModule());
         host.AddModule(Audio.AudioModule.ForFrontend(frontend));
         host.AddModule(new Widgets.WidgetModule(frontend.IsHeadless));
         host.AddModule(Rendering.RenderModule.Create(host, frontend));

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Dockside.Engine.Physics;
+
+/// <summary>
+/// One simulated body: a <see cref="Rigidbody"/> with the colliders below it, or a lone collider without a body
+/// (static, or kinematic for a character controller). The body origin is the centre of mass; the owner's frame is
+/// <see cref="CenterOfMass"/> away from it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Collider? lone)
+    {
+        Jitter = jitter;
+        Rigidbody = rigidbody;
+        Lone = lone;
+        jitter.Tag = this;
+    }
+
+    public readonly RigidBody Jitter;
+
+    public readonly Rigidbody? Rigidbody;
+
+    /// <summary>The collider that owns this body when it has no <see cref="Rigidbody"/>.</summary>
+    public readonly Collider? Lone;
+
+    public readonly List<Collider> Colliders = [];
+
+    /// <summary>Centre of mass in the owner's frame (metres, unscaled).</summary>
+    public Vector3 CenterOfMass;
+
+    /// <summary>Sum of the owner transform's versions up to the root when the pose was last copied.</summary>
+    public int SyncedVersion = -1;
+
+    public Vector3 SyncedScale = Vector3.One;
+
+    /// <summary>Shapes, centre of mass or mass must be rebuilt before the next step.</summary>
+    public bool NeedsRebuild = true;
+
+    /// <summary>Moved by hand (not by the solver) since the last step.</summary>
+    public bool Teleported;
+
+    public bool Removed;
+
+    /// <summary>Body pairs this body must not collide with (couplings).</summary>
+    public int IgnoredBodyPairs;
+
+    public Transform Owner => Rigidbody?.Transform ?? Lone!.Transform;
+
+    public bool IsActive => !Removed && Jitter.IsActive;
+
+    /// <summary>World pose of the owner frame from the body's pose.</summary>
+    public void OwnerPose(out Vector3 position, out Quaternion rotation)
+    {
+        rotation = Jitter.Orientation;
+        position = (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, rotation);
+    }
+
+    /// <summary>Moves the body so that its owner frame sits at the pose.</summary>
+    public void PlaceOwner(Vector3 position, Quaternion rotation)
+    {
+        Jitter.Orientation = rotation;
+        Jitter.Position = position + Vector3.Transform(CenterOfMass, rotation);
+    }
+}

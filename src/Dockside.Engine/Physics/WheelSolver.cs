@@ -1,0 +1,305 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Dockside.Engine.Physics;
+
+/// <summary>
+/// Drives the wheel colliders at the start of every step, body by body: suspension from a ray down each wheel, then
+/// drive, brake and tyre impulses solved together over a few passes (so four wheels on one body share the work
+/// without overshooting). Impulses act at once, so the forces belong to the step being taken.
+/// </summary>
+internal sealed class WheelSolver
+{
+    const int Passes = 8;
+
+    // Below this contact speed (m/s) the tyre holds like a hand brake up to its peak grip, so parked vehicles do not creep.
+    const float HoldSpeed = 2f;
+
+    // Slip ratios and angles are measured against at least this speed (m/s).
+    const float SlipSpeedFloor = 1f;
+
+    readonly PhysicsWorld world;
+    readonly List<WheelCollider> wheels = [];
+    readonly Dictionary<PhysicsBody, List<WheelCollider>> byBody = [];
+    readonly List<PhysicsBody> order = [];
+    readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.RayCastFilterPost rayPost;
+    WheelCollider? casting;
+
+    public WheelSolver(PhysicsWorld world)
+    {
+        this.world = world;
+        rayFilter = AcceptsGround;
+        rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
+    }
+
+    public void Add(WheelCollider w)
+    {
+        if (!wheels.Contains(w)) wheels.Add(w);
+    }
+
+    public void Remove(WheelCollider w) => wheels.Remove(w);
+
+    public void PreStep(TimeStep step)
+    {
+        if (wheels.Count == 0) return;
+        float dt = step.StepDt;
+        foreach (var list in byBody.Values) list.Clear();
+        order.Clear();
+        foreach (var w in wheels)
+        {
+            if (w.Body is not { Removed: false, Rigidbody: not null } pb) continue;
+            if (!byBody.TryGetValue(pb, out var list)) byBody[pb] = list = [];
+            if (list.Count == 0) order.Add(pb);
+            list.Add(w);
+        }
+        foreach (var pb in order) Solve(pb, byBody[pb], dt);
+        if (byBody.Count > 4 * order.Count + 8)
+            foreach (var stale in byBody.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToArray()) byBody.Remove(stale);
+    }
+
+    void Solve(PhysicsBody pb, List<WheelCollider> list, float dt)
+    {
+        var rb = pb.Rigidbody!;
+        var jb = pb.Jitter;
+        bool driven = !rb.IsKinematic;
+        // A sleeping vehicle keeps its pose; new input wakes it (see WheelCollider).
+        if (driven && !jb.IsActive) return;
+        UpdateSprungMass(pb, list);
+        float gravity = rb.UseGravity ? ((Vector3)world.Jitter.Gravity).Length() : 0f;
+        foreach (var w in list) Suspend(w, pb, gravity, dt, driven);
+        if (!driven) return;
+
+        foreach (var w in list)
+        {
+            float inertia = Inertia(w);
+            w.AngularVelocity += w.MotorTorque * dt / inertia;
+            w.AngularVelocity -= w.AngularVelocity * MathF.Min(1f, w.WheelDampingRate * dt / inertia);
+            w.BrakeImpulse = w.ForwardImpulse = w.SideImpulse = 0f;
+        }
+        for (int pass = 0; pass < Passes; pass++)
+            foreach (var w in list) Grip(w, pb, dt, pass == 0);
+        foreach (var w in list)
+        {
+            if (!w.IsGrounded) Brake(w, dt);
+            w.SpinDegrees = Mathf.Repeat(w.SpinDegrees + w.AngularVelocity * dt * Mathf.Rad2Deg, 360f);
+        }
+    }
+
+    /// <summary>The ray down the suspension, the spring and damper force, and the tyre's axes on the ground.</summary>
+    void Suspend(WheelCollider w, PhysicsBody pb, float gravity, float dt, bool driven)
+    {
+        var t = w.Transform;
+        var up = Vector3.Normalize(t.Up);
+        var top = t.TransformPoint(w.Center);
+        float travel = MathF.Max(0f, w.SuspensionDistance);
+        float radius = MathF.Max(0.01f, w.Radius);
+        casting = w;
+        bool hit = world.Jitter.DynamicTree.RayCast(top, -up, travel + radius, rayFilter, rayPost, out var proxy, out var normal, out float distance);
+        casting = null;
+        if (!hit || proxy is not IColliderShape ground)
+        {
+            w.IsGrounded = false;
+            w.HadContact = false;
+            w.Extension = travel;
+            w.Compression = 0f;
+            w.Hit = default;
+            return;
+        }
+
+        float extension = Mathf.Clamp(distance - radius, 0f, travel);
+        float compression = travel - extension;
+        float compressionSpeed = w.HadContact ? (compression - w.Compression) / dt : 0f;
+        w.Extension = extension;
+        w.Compression = compression;
+        w.HadContact = true;
+        w.IsGrounded = true;
+
+        var spring = w.SuspensionSpring;
+        float restCompression = (1f - Mathf.Clamp01(spring.TargetPosition)) * travel;
+        // The spring carries the sprung weight at its rest point and pushes only, never pulls.
+        float force = w.SprungMass * gravity + spring.Spring * (compression - restCompression) + spring.Damper * compressionSpeed;
+        force = MathF.Max(0f, force);
+
+        var n = Vector3.Normalize(normal);
+        var steer = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * Mathf.Deg2Rad);
+        var heading = Vector3.Transform(t.Forward, steer);
+        var side = Vector3.Cross(n, heading);
+        if (side.LengthSquared() < 1e-8f) side = Vector3.Cross(up, heading);
+        side = Vector3.Normalize(side);
+        var forward = Vector3.Cross(side, n);
+        var point = top - up * distance;
+
+        w.Hit = new WheelHit
+        {
+            Point = point,
+            Normal = n,
+            ForwardDir = forward,
+            SidewaysDir = side,
+            Force = force,
+            ForwardSlip = w.Hit.ForwardSlip,
+            SidewaysSlip = w.Hit.SidewaysSlip,
+            Collider = ground.Link.Collider,
+        };
+        if (!driven) return;
+        var at = ForcePoint(w, up);
+        JVector impulse = up * (force * dt);
+        pb.Jitter.ApplyImpulse(impulse, at, false);
+        if (GroundBody(ground) is { } other)
+        {
+            JVector back = -up * (force * dt);
+            other.ApplyImpulse(back, point, true);
+        }
+    }
+
+    /// <summary>One pass of brake, rolling grip and side grip for one wheel.</summary>
+    void Grip(WheelCollider w, PhysicsBody pb, float dt, bool measure)
+    {
+        Brake(w, dt);
+        if (!w.IsGrounded) return;
+        var jb = pb.Jitter;
+        var up = Vector3.Normalize(w.Transform.Up);
+        var at = ForcePoint(w, up);
+        var hit = w.Hit;
+        float radius = MathF.Max(0.01f, w.Radius);
+        float inertia = Inertia(w);
+
+        var velocity = PointVelocity(jb, at);
+        var groundShape = hit.Collider.Link?.Body?.Jitter;
+        if (groundShape is { MotionType: not MotionType.Static }) velocity -= PointVelocity(groundShape, hit.Point);
+        float vx = Vector3.Dot(velocity, hit.ForwardDir);
+        float vy = Vector3.Dot(velocity, hit.SidewaysDir);
+        float reference = MathF.Max(MathF.Abs(vx), SlipSpeedFloor);
+        float slipSpeed = w.AngularVelocity * radius - vx;
+        float slipRatio = slipSpeed / reference;
+        float slipAngle = MathF.Atan2(vy, reference);
+        if (measure)
+        {
+            hit.ForwardSlip = slipRatio;
+            hit.SidewaysSlip = slipAngle;
+            w.Hit = hit;
+        }
+
+        float hold = Mathf.Clamp01(1f - MathF.Sqrt(vx * vx + vy * vy) / HoldSpeed);
+        float load = hit.Force * dt;
+        float limitX = load * MathF.Max(w.ForwardFriction.Evaluate(slipRatio), hold * w.ForwardFriction.Peak);
+        float limitY = load * MathF.Max(w.SidewaysFriction.Evaluate(slipAngle), hold * w.SidewaysFriction.Peak);
+
+        float rollingMass = 1f / (InverseMass(jb, at, hit.ForwardDir) + radius * radius / inertia);
+        float sideMass = 1f / InverseMass(jb, at, hit.SidewaysDir);
+        float px = Mathf.Clamp(w.ForwardImpulse + slipSpeed * rollingMass, -limitX, limitX);
+        float py = Mathf.Clamp(w.SideImpulse - vy * sideMass, -limitY, limitY);
+        // Rolling and side grip share one friction ellipse.
+        if (limitX > 0f && limitY > 0f)
+        {
+            float e = (px / limitX) * (px / limitX) + (py / limitY) * (py / limitY);
+            if (e > 1f)
+            {
+                float k = 1f / MathF.Sqrt(e);
+                px *= k;
+                py *= k;
+            }
+        }
+        float dx = px - w.ForwardImpulse;
+        float dy = py - w.SideImpulse;
+        w.ForwardImpulse = px;
+        w.SideImpulse = py;
+        w.AngularVelocity -= dx * radius / inertia;
+        var impulse = hit.ForwardDir * dx + hit.SidewaysDir * dy;
+        if (impulse == Vector3.Zero) return;
+        JVector j = impulse;
+        jb.ApplyImpulse(j, at, false);
+        if (groundShape is { MotionType: MotionType.Dynamic } other)
+        {
+            JVector back = -impulse;
+            other.ApplyImpulse(back, hit.Point, true);
+        }
+    }
+
+    /// <summary>The brake holds the wheel up to its torque: it slows the spin, never reverses it.</summary>
+    static void Brake(WheelCollider w, float dt)
+    {
+        if (w.BrakeTorque <= 0f) return;
+        float inertia = Inertia(w);
+        float limit = w.BrakeTorque * dt;
+        float total = Mathf.Clamp(w.BrakeImpulse - w.AngularVelocity * inertia, -limit, limit);
+        w.AngularVelocity += (total - w.BrakeImpulse) / inertia;
+        w.BrakeImpulse = total;
+    }
+
+    /// <summary>Shares the body's weight among its wheels by where they stand around the centre of mass.</summary>
+    static void UpdateSprungMass(PhysicsBody pb, List<WheelCollider> list)
+    {
+        float mass = pb.Rigidbody!.Mass;
+        int n = list.Count;
+        float even = mass / n;
+        if (n < 3)
+        {
+            foreach (var w in list) w.SprungMass = even;
+            return;
+        }
+        var jb = pb.Jitter;
+        var toBody = Quaternion.Inverse(jb.Orientation);
+        Vector3 com = jb.Position;
+        // Loads L_i = even + a·x_i + b·z_i with no turning moment about the centre of mass (least-squares spread).
+        float sx = 0, sz = 0, sxx = 0, szz = 0, sxz = 0;
+        Span<Vector2> at = stackalloc Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var local = Vector3.Transform(list[i].Transform.TransformPoint(list[i].Center) - com, toBody);
+            at[i] = new Vector2(local.X, local.Z);
+            sx += local.X;
+            sz += local.Z;
+            sxx += local.X * local.X;
+            szz += local.Z * local.Z;
+            sxz += local.X * local.Z;
+        }
+        float det = sxx * szz - sxz * sxz;
+        float a = 0, b = 0;
+        if (MathF.Abs(det) > 1e-6f)
+        {
+            a = (-even * sx * szz + even * sz * sxz) / det;
+            b = (-even * sz * sxx + even * sx * sxz) / det;
+        }
+        float total = 0f;
+        for (int i = 0; i < n; i++) total += MathF.Max(0f, even + a * at[i].X + b * at[i].Y);
+        float scale = total > 0f ? mass / total : 0f;
+        for (int i = 0; i < n; i++) list[i].SprungMass = total > 0f ? MathF.Max(0f, even + a * at[i].X + b * at[i].Y) * scale : even;
+    }
+
+    static Vector3 ForcePoint(WheelCollider w, Vector3 up)
+    {
+        var t = w.Transform;
+        float radius = MathF.Max(0.01f, w.Radius);
+        return t.TransformPoint(w.Center) - up * (w.Extension + radius - w.ForceAppPointDistance);
+    }
+
+    static float Inertia(WheelCollider w)
+    {
+        float r = MathF.Max(0.01f, w.Radius);
+        return MathF.Max(0.05f, 0.5f * MathF.Max(0.1f, w.Mass) * r * r);
+    }
+
+    static Vector3 PointVelocity(RigidBody body, Vector3 point) =>
+        (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, point - (Vector3)body.Position);
+
+    static float InverseMass(RigidBody body, Vector3 point, Vector3 direction)
+    {
+        var arm = Vector3.Cross(point - (Vector3)body.Position, direction);
+        Vector3 turned = JVector.Transform(arm, body.Data.InverseInertiaWorld);
+        return 1f / body.Mass + Vector3.Dot(arm, turned);
+    }
+
+    static RigidBody? GroundBody(IColliderShape ground) =>
+        ground.Link.Body is { Removed: false } b && b.Jitter.MotionType == MotionType.Dynamic ? b.Jitter : null;
+
+    bool AcceptsGround(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape { Link: var link } || casting is not { Link: { } own }) return false;
+        if (link.IsTrigger || link.Body == own.Body) return false;
+        return world.Filter.Allowed(own, link);
+    }
+}
