@@ -73,7 +73,7 @@ public sealed partial class InputField : Selectable
     protected internal override void Awake()
     {
         base.Awake();
-        value = Filter(value, 0, value);
+        value = Filter(value, 0, "");
         caret = value.Length;
         ShowText();
     }

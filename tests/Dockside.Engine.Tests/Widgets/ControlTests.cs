@@ -60,6 +60,14 @@ public class ControlTests
     }
 
     [Fact]
+    public void Text_from_the_scene_file_is_kept_to_the_content_type_and_the_limit()
+    {
+        using var w = new WidgetScene(Form.Replace("\"characterLimit\": 4,", "\"characterLimit\": 4, \"text\": \"1x2345\","));
+        Assert.Equal("1234", w.Get<InputField>("Canvas/Age").text);
+        Assert.Equal("1234", w.Get<Text>("Canvas/Age/Text").text);
+    }
+
+    [Fact]
     public void Paste_and_a_press_elsewhere_end_the_edit_with_the_text()
     {
         using var w = new WidgetScene(Form);
