@@ -84,6 +84,20 @@ public class LevelSelectLoadingScreenTests
     }
 
     [Fact]
+    public void A_second_choice_while_a_scene_loads_is_ignored()
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("TruckLevelNum", 3);
+        using var t = Open(prefs);
+
+        Screen(t).SelectLevelvinc(0);
+        Screen(t).SelectLevel(2);
+        Assert.False(prefs.HasKey("TruckLevelID"));
+        Assert.Equal("vinc", prefs.GetString(PrefKeys.CurrentKind));
+        t.RunUntil(() => t.Host.Scenes.ActiveName == "test-gorev", 60, "the crane scene opens");
+    }
+
+    [Fact]
     public void Unlocked_counts_are_read_once_when_the_screen_is_created()
     {
         var prefs = PrefStore.InMemory();

@@ -77,7 +77,8 @@ public sealed partial class LoadingScreen
     /// </summary>
     bool Choose(VehicleKind kind, int id, int unlocked)
     {
-        if (id < 0 || id > unlocked) return false;
+        // While a scene is loading a second choice would change the level of the scene already on its way.
+        if (IsLoading || id < 0 || id > unlocked) return false;
         Prefs.SetInt(kind.CurrentLevelKey, id);
         Prefs.SetString(PrefKeys.CurrentKind, kind.Suffix);
         return true;
