@@ -94,13 +94,15 @@ internal sealed class SceneBuilder
         if (e.TryGetProperty("template", out var t))
         {
             if (t.ValueKind != JsonValueKind.String) throw new SceneDataException(file, path, "template", "must be a template name");
-            CheckKeys(e, file, path, ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set", "children", "comment"]);
+            CheckKeys(e, file, path, ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set", "components", "children", "comment"]);
             go = BuildTemplateInstance(t.GetString()!, file, path);
             if (name.Length > 0) go.Name = name;
             path = isTemplateRoot ? "" : parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
             origin = parentOrigin with { ObjectPath = path };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("set", out var set)) QueueOverrides(go, set, origin);
+            // Extra components join the instance root's own, with "./x" paths relative to the instance as in "set".
+            if (e.TryGetProperty("components", out var extra)) BuildComponents(go, extra, origin with { RelativeBase = go });
         }
         else
         {

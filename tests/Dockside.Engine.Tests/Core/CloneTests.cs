@@ -58,7 +58,8 @@ public class CloneTests
         using var t = new TestHost("""
             { "objects": [
                 { "template": "cart", "name": "Cart1", "position": [5, 0, 0],
-                  "set": [ { "path": "Axle", "component": "Linker", "fields": { "speed": 9 } } ] },
+                  "set": [ { "path": "Axle", "component": "Linker", "fields": { "speed": 9 } } ],
+                  "components": [ { "type": "Linker", "target": "./Axle", "speed": 4 } ] },
                 { "name": "Spawner", "components": [ { "type": "Linker", "target": { "template": "cart" } } ] }
             ] }
             """);
@@ -72,6 +73,9 @@ public class CloneTests
         Assert.Equal(9f, axle.speed);
         Assert.Same(t.Scene.FindPath("Cart1"), axle.target);
         Assert.Equal("Player", t.Scene.FindPath("Cart1")!.Tag);
+        var extra = t.Scene.FindPath("Cart1")!.GetComponent<Linker>()!;
+        Assert.Same(axle.GameObject, extra.target);
+        Assert.Equal(4f, extra.speed);
 
         var template = t.Scene.FindPath("Spawner")!.GetComponent<Linker>()!.target!;
         Assert.True(template.IsTemplate);
