@@ -1,0 +1,28 @@
+using Dockside.Engine;
+using Dockside.Game.Common;
+
+namespace Dockside.Game.Career;
+
+/// <summary>Result screen of the dozer chain, with the shortcuts to the forklift chain and back to the start menu.</summary>
+public sealed class Success : SuccessScreen
+{
+    protected override VehicleKind Kind => VehicleKind.Dozer;
+
+    protected override void AfterContinue() => Log.Info("levelsuan " + Prefs.GetInt(Kind.LevelCountKey));
+
+    /// <summary>Advances the forklift chain by one level and reloads the scene.</summary>
+    public void levelgec()
+    {
+        Increment(VehicleKind.Forklift.CurrentLevelKey);
+        Increment(VehicleKind.Forklift.LevelCountKey);
+        ReloadScene();
+    }
+
+    /// <summary>Returns to the start menu, whose tutorial button is enabled from now on.</summary>
+    public void son()
+    {
+        Scenes.LoadScene(StartMenuScene);
+        Prefs.SetInt(PrefKeys.TutorialEnabled, PrefKeys.MenuYes);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,13 @@
+using Dockside.Game.Common;
+
+namespace Dockside.Game.Career;
+
+#pragma warning disable CS8981 // the chain result screens keep their lower-case names
+
+/// <summary>Result screen of the forklift chain.</summary>
+public sealed class successforklift : SuccessScreen
+{
+    protected override VehicleKind Kind => VehicleKind.Forklift;
+
+    protected override bool ShowsLoadingOnRetry => true;
+}
