@@ -7,6 +7,7 @@ internal static class Benchmarks
     {
         ["core"] = CoreBenchmark.Run,
         ["audio"] = AudioBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

@@ -18,6 +18,8 @@ public sealed class RenderModule : IEngineModule
     {
         this.host = host;
         this.backend = backend;
+        // Named materials live next to the scenes this host loads.
+        if (MaterialLibrary.Folder is null && host.Content.Root is { } root) MaterialLibrary.Folder = Path.Combine(root, "materials");
     }
 
     /// <summary>The module for a frontend: the window's renderer when it has one, else the headless one.</summary>

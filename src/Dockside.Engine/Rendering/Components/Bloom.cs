@@ -4,8 +4,8 @@ namespace Dockside.Engine.Rendering;
 public sealed class Bloom : Component
 {
     /// <summary>Brightness (0…1) above which a pixel glows.</summary>
-    public float threshold = 0.75f;
-    public float intensity = 0.8f;
+    public float threshold = 0.9f;
+    public float intensity = 0.6f;
     /// <summary>Blur reach in pixels at 720 lines.</summary>
     public float blurSize = 3f;
 }

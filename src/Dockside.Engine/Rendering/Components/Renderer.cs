@@ -72,6 +72,9 @@ public abstract class Renderer : Component
     /// <summary>Adds what this renderer draws for one camera.</summary>
     internal abstract void Collect(CameraFrame frame);
 
+    /// <summary>False for geometry built per camera (particles, trails), which never goes into the sun's shadow.</summary>
+    internal virtual bool HasShadowGeometry => true;
+
     Material Own(int index)
     {
         if (index >= slots.Length) SetSlot(index, null, own: false);

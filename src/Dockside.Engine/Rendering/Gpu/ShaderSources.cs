@@ -79,11 +79,14 @@ internal static class ShaderSources
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0025, 0.0006, ndl);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            // Five taps: the texel and four diagonal neighbours, for soft-ish edges at a modest cost.
+            float lit = (p.z - bias > texture(shadowMap, p.xy).r) ? 0.0 : 2.0;
+            vec2 o = vec2(0.85, 0.85) * shadowTexel;
+            lit += (p.z - bias > texture(shadowMap, p.xy + o).r) ? 0.0 : 1.0;
+            lit += (p.z - bias > texture(shadowMap, p.xy - o).r) ? 0.0 : 1.0;
+            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(o.x, -o.y)).r) ? 0.0 : 1.0;
+            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(-o.x, o.y)).r) ? 0.0 : 1.0;
+            return lit / 6.0;
         }
 
         float highlight(vec3 n, vec3 l, vec3 v)
@@ -231,7 +234,8 @@ internal static class ShaderSources
             vec3 c = texture(texture0, fragTexCoord).rgb;
             float b = max(c.r, max(c.g, c.b));
             vec2 d = (fragTexCoord - sunUv) * vec2(aspect, 1.0);
-            float near = clamp(1.0 - length(d) * 1.6, 0.0, 1.0);
+            float near = clamp(1.0 - length(d) * 2.5, 0.0, 1.0);
+            near *= near;
             finalColor = vec4(vec3(smoothstep(threshold, 1.0, b) * near), 1.0);
         }
         """;
@@ -256,7 +260,7 @@ internal static class ShaderSources
                 sum += texture(texture0, p).rgb * weight;
                 weight *= 0.96;
             }
-            finalColor = vec4(sum / float(samples) * 2.5, 1.0);
+            finalColor = vec4(sum / float(samples) * 1.6, 1.0);
         }
         """;
 }

@@ -11,6 +11,7 @@ namespace Dockside.Engine.Rendering;
 internal sealed class SceneRenderer(Scene scene)
 {
     readonly Stack<CameraFrame> framePool = new();
+    readonly CameraFrame shadowScratch = new();
     HashSet<Renderer> seenThisFrame = [];
     HashSet<Renderer> seenLastFrame = [];
 
@@ -106,13 +107,13 @@ internal sealed class SceneRenderer(Scene scene)
             frame.LocalLights.Add(LightData.From(light));
     }
 
-    static void CollectShadowCasters(CameraFrame frame, Renderer[] renderers, int mask)
+    void CollectShadowCasters(CameraFrame frame, Renderer[] renderers, int mask)
     {
-        var shadowFrame = new CameraFrame();
+        var shadowFrame = shadowScratch;
         float reach = frame.ShadowDistance * 1.5f;
         foreach (var r in renderers)
         {
-            if (!r.castShadows || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (!r.castShadows || !r.HasShadowGeometry || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var b = r.bounds;
             if (Vector3.Distance(b.Center, frame.Eye) - b.Extents.Length() > reach) continue;
             foreach (var item in CollectOne(r, shadowFrame))
