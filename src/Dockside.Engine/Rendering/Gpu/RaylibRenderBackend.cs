@@ -43,8 +43,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend
 
     public void RenderCamera(CameraFrame frame)
     {
-        if (!drawing) return;
         bool toScreen = frame.Target is null;
+        // Outside the frame only texture targets can be drawn (a camera rendered by hand during Update).
+        if (!drawing && toScreen) return;
         bool withEffects = toScreen && (frame.Bloom is not null || frame.SunShafts is not null);
 
         if (frame.Shadows && frame.Sun is { } sun && frame.ShadowCasters.Count > 0) shadowMap.Render(frame, sun, programs, resources);

@@ -66,7 +66,7 @@ internal sealed class RaylibWindow : IDisposable
         int aa = graphics.Quality.AntiAliasing;
         if (aa != appliedAntiAliasing && multisampled)
         {
-            GlSwitches.SetMultisample(aa > 0);
+            if (!GlSwitches.SetMultisample(aa > 0)) Log.Warn("anti-aliasing cannot be switched on this system; it stays as the window was made");
             appliedAntiAliasing = aa;
         }
     }
