@@ -1,0 +1,136 @@
+using System.Numerics;
+using Dockside.Engine.Input;
+using Dockside.Engine.Prefs;
+using Dockside.Engine.Widgets;
+using Dockside.Game.Garage;
+using Dockside.Game.Tests.Shell;
+
+namespace Dockside.Game.Tests.Garage;
+
+/// <summary>The shipped garage and coin page, pressed through as a player does.</summary>
+public class GarageSceneTests
+{
+    static GameTestHost OpenGarage(PrefStore prefs)
+    {
+        var t = new GameTestHost(prefs);
+        t.Load("Garage");
+        t.Frames(2);
+        return t;
+    }
+
+    static string TextAt(GameTestHost t, string path) => t.Get<Text>(path).text;
+
+    static string ShownVehicle(GameTestHost t) => Assert.Single(t.Scene.FindGameObjectsWithTag("Player")).Name;
+
+    [Fact]
+    public void A_locked_vehicle_too_dear_leads_to_the_coin_page_and_back()
+    {
+        var prefs = Showroom.Store(coins: 1403);
+        using var t = OpenGarage(prefs);
+
+        Assert.Equal("1,403 $", TextAt(t, "Canvas/Main/Balance/Amount"));
+        Assert.Equal("Dozer", ShownVehicle(t));
+        Assert.False(t.Object("Canvas/Main/Lock").ActiveSelf);
+        Assert.False(t.Object("Canvas/Main/Buy").ActiveSelf);
+
+        t.Click("Canvas/Main/Browse/Next");
+        Assert.Equal("DozerXL", ShownVehicle(t));
+        Assert.True(t.Object("Canvas/Main/Lock").ActiveSelf);
+        int price = t.Get<VehicleSelect>("Showroom").Values[1];
+        Assert.Equal($"{price} $", TextAt(t, "Canvas/Main/Buy/Price"));
+
+        // The buy button covers the select button, so a click on a locked vehicle is a purchase attempt.
+        t.Click("Canvas/Main/Buy");
+        Assert.True(t.Object("Canvas/NoCoins").ActiveSelf);
+        Assert.Equal(1403, prefs.GetInt("Coins"));
+        t.Click("Canvas/NoCoins/Box/HowToEarn");
+        t.RunUntil(() => t.Scene.Name == "Shop", 30, "the coin page opens");
+        t.Frames(2);
+        Assert.Equal("1,403 $", TextAt(t, "Canvas/Balance/Amount"));
+
+        t.Click("Canvas/Back");
+        t.RunUntil(() => t.Scene.Name == "Garage", 30, "back in the garage");
+        t.Frames(2);
+        Assert.Equal("DozerXL", ShownVehicle(t));
+        Assert.Equal(0, t.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void Buying_the_second_vehicle_unlocks_it_and_select_drives_off_with_it()
+    {
+        var prefs = Showroom.Store(coins: 5000, truckId: 1);
+        using var t = OpenGarage(prefs);
+        int price = t.Get<VehicleSelect>("Showroom").Values[1];
+
+        t.Click("Canvas/Main/Buy");
+        Assert.Equal(5000 - price, prefs.GetInt("Coins"));
+        Assert.Equal(3, prefs.GetInt("Truck1"));
+        Assert.Equal(MoneyFormat.Balance(5000 - price), TextAt(t, "Canvas/Main/Balance/Amount"));
+        Assert.False(t.Object("Canvas/Main/Lock").ActiveSelf);
+
+        t.Click("Canvas/Main/Browse/Select");
+        t.RunUntil(() => t.Scene.Name == "Day_Scene", 30, "the level hub opens");
+        Assert.Equal(1, prefs.GetInt("TruckID"));
+    }
+
+    [Fact]
+    public void Dragging_off_the_buttons_turns_the_camera_around_the_stand()
+    {
+        using var t = OpenGarage(Showroom.Store(coins: 0));
+        t.Frames(20);
+        var camera = t.Object("Main Camera").Transform;
+        var pivot = t.Object("Stand/Pivot").Transform.Position;
+        var before = camera.Position;
+
+        var input = t.Host.Input;
+        var at = new Vector2(640, 200);
+        input.SetMousePosition(at);
+        input.SetMouseButton(MouseButton.Left, true);
+        input.SetTouches([new Touch(0, at, Vector2.Zero, TouchPhase.Began)]);
+        t.Frame();
+        for (int i = 0; i < 10; i++)
+        {
+            at += new Vector2(20, 0);
+            input.SetMousePosition(at);
+            input.SetTouches([new Touch(0, at, new Vector2(20, 0), TouchPhase.Moved)]);
+            t.Frame();
+        }
+        input.SetMouseButton(MouseButton.Left, false);
+        input.SetTouches([new Touch(0, at, Vector2.Zero, TouchPhase.Ended)]);
+        t.Frame();
+        input.SetTouches([]);
+        var after = camera.Position;
+        t.Frames(5);
+
+        Assert.True(Vector3.Distance(before, after) > 3f, $"the camera stayed at {after}");
+        Assert.InRange(Vector3.Distance(after, pivot), 10.5f, 11.5f);
+        Assert.InRange(Vector3.Dot(Vector3.Normalize(pivot - after), camera.Forward), 0.99f, 1.01f);
+        // Letting go leaves the camera where the drag put it.
+        Assert.Equal(after, camera.Position);
+    }
+
+    [Fact]
+    public void The_shown_vehicle_keeps_its_engine_sound_off()
+    {
+        using var t = OpenGarage(Showroom.Store(coins: 0));
+        t.Frames(30);
+        var vehicle = t.Scene.FindWithTag("Player")!;
+        Assert.All(vehicle.GetComponentsInChildren<Engine.Audio.AudioSource>(), a => Assert.False(a.isPlaying, $"{a.GameObject.Name} plays"));
+    }
+
+    [Fact]
+    public void Prices_start_free_and_rise_and_the_mission_loader_lists_the_same_vehicles()
+    {
+        using var t = OpenGarage(Showroom.Store(coins: 0));
+        var showroom = t.Get<VehicleSelect>("Showroom");
+
+        Assert.Equal(showroom.vehicles.Count, showroom.Values.Count);
+        Assert.Equal(0, showroom.Values[0]);
+        Assert.All(showroom.Values.Zip(showroom.Values.Skip(1)), p => Assert.True(p.First < p.Second, $"{p.First} then {p.Second}"));
+        // A fresh player (1400 coins) needs a few wins for the second vehicle (a clean park pays 30 to 50), not dozens.
+        Assert.InRange(showroom.Values[1], 1401, 1600);
+
+        var loader = t.Content.Template("garage/VehicleLoader").GetComponent<VehicleLoader>()!;
+        Assert.Equal(showroom.vehicles.Select(v => v.Name), loader.Vehicle.Select(v => v.Name));
+    }
+}
