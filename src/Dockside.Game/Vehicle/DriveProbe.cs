@@ -8,7 +8,7 @@ namespace Dockside.Game.Vehicle;
 /// <summary>
 /// A test-track instrument: shows what the driven vehicle is doing as indicator objects that are active while the
 /// condition holds, so that input scripts can check a drive with expect-active (speed band, standstill, backing up
-/// with lamps and beeper, a full circle turned, the chase camera behind and above).
+/// with lamps and beeper, a stop after a run, a full circle turned, the chase camera behind and above).
 /// </summary>
 public sealed class DriveProbe : Component
 {
@@ -24,6 +24,8 @@ public sealed class DriveProbe : Component
 
     public GameObject? speedInBand;
     public GameObject? stopped;
+    /// <summary>Latched: the vehicle came to rest after rolling forward faster than 3 mph (cleared by T).</summary>
+    public GameObject? cameToRest;
     public GameObject? backingUp;
     public GameObject? reverseLamps;
     public GameObject? beeper;
@@ -35,15 +37,18 @@ public sealed class DriveProbe : Component
     float turned;
     Vector3 circleMin, circleMax;
     float circleTopSpeed;
+    bool wasRolling;
 
     /// <summary>Degrees turned (signed) since the last reset of the circle check.</summary>
     internal float Turned => turned;
 
-    /// <summary>Starts the circle check afresh from here (called by a key in scripts: T).</summary>
+    /// <summary>Starts the circle and rest checks afresh from here (key T in scripts).</summary>
     public void ResetCircle()
     {
         turned = 0f;
         circleTopSpeed = 0f;
+        wasRolling = false;
+        Show(cameToRest, false);
         if (vehicle is null) return;
         lastYaw = vehicle.Transform.EulerAngles.Y;
         circleMin = circleMax = vehicle.Transform.Position;
@@ -62,6 +67,8 @@ public sealed class DriveProbe : Component
         float mph = vehicle.CurrentSpeed;
         Show(speedInBand, id >= 0 && id < speedBands.Count && mph >= speedBands[id].X && mph <= speedBands[id].Y);
         Show(stopped, mph < stoppedBelow);
+        if (mph > 3f && !vehicle.reversing) wasRolling = true;
+        if (wasRolling && mph < stoppedBelow) Show(cameToRest, true);
         Show(backingUp, vehicle.reversing && mph >= stoppedBelow);
         Show(reverseLamps, vehicle.reverseLights.Count > 0 && vehicle.reverseLights.All(l => l is { intensity: >= 1f }));
         Show(beeper, vehicle.GetComponent<VehicleAudio2017>()?.vehicleBackingUp is { isPlaying: true });

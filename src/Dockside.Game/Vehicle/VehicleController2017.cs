@@ -47,6 +47,14 @@ public sealed class VehicleController2017 : Component
     /// <summary>Speed (mph) that the whole gear range spans.</summary>
     public float nextGearSpeed = 300f;
 
+    /// <summary>
+    /// Forward or backward speed (m/s) below which the vehicle counts as standing: a body resting on its springs
+    /// jitters by a few millimetres per second, which must neither light the reverse lamps nor brake a pull-away.
+    /// </summary>
+    public const float StandstillMetresPerSecond = 0.05f;
+
+    bool rollingForward;
+
     /// <summary>Speed in miles per hour, as measured at the last frame.</summary>
     public float CurrentSpeed => currentSpeed;
 
@@ -85,7 +93,8 @@ public sealed class VehicleController2017 : Component
         velocity = rigid.Velocity;
         currentSpeed = velocity.Length() * DriveMath.MphPerMetrePerSecond;
         localVel = Transform.InverseTransformDirection(velocity);
-        reversing = localVel.Z < 0f;
+        reversing = localVel.Z < -StandstillMetresPerSecond;
+        rollingForward = localVel.Z > StandstillMetresPerSecond;
         if (!PlaceWheelModels()) return;
         if (steeringWheel is not null && Wheel_Colliders[0] is { } front)
             steeringWheel.Rotation = Transform.Rotation * VectorMath.Euler(34f, 0f, -6f * front.SteerAngle);
@@ -113,7 +122,7 @@ public sealed class VehicleController2017 : Component
         fl.SteerAngle = steer;
         fr.SteerAngle = steer;
 
-        var brakes = BrakeRule.Decide(throttleInput, handBrake, reversing, brakePower);
+        var brakes = BrakeRule.Decide(throttleInput, handBrake, reversing, rollingForward, brakePower);
         if (brakes.FrontTorque is { } front)
         {
             fl.BrakeTorque = front;

@@ -141,6 +141,26 @@ public class VehicleControllerTests
         Assert.True(Controller(t).Revs > 0.3f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void From_a_standstill_either_throttle_pulls_away_instead_of_braking(float throttle)
+    {
+        using var t = new GameTestHost();
+        t.LoadInline(Scene(Placed(t, floating: false), Ground));
+        t.Frames(60);
+        var c = Controller(t);
+        Assert.False(c.reversing);
+        for (int i = 0; i < 100; i++)
+        {
+            c.Move(throttle, 0f, false);
+            t.Frame();
+        }
+        Assert.True(c.CurrentSpeed > 2f, $"speed {c.CurrentSpeed} mph");
+        Assert.Equal(throttle < 0f, c.reversing);
+        Assert.Equal(throttle < 0f ? 1f : 0f, t.Get<Light>("Truck/ReverseLamp").intensity);
+    }
+
     [Fact]
     public void Too_few_wheels_end_the_frame_without_errors()
     {
