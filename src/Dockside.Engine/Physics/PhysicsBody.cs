@@ -43,6 +43,9 @@ internal sealed class PhysicsBody
 
     public bool Removed;
 
+    /// <summary>Awake when the last step began: only then did the engine re-test the body's overlaps.</summary>
+    public bool WasActive;
+
     /// <summary>Body pairs this body must not collide with (couplings).</summary>
     public int IgnoredBodyPairs;
 

@@ -87,6 +87,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    void NoteActivity()
+    {
+        foreach (var pb in bodies) pb.WasActive = pb.Jitter.IsActive;
+        foreach (var c in colliders)
+            if (c.Body is { Removed: false } pb && pb.Lone == c) pb.WasActive = pb.Jitter.IsActive;
+    }
+
     /// <summary>After the step's reports are made: hand moves have been seen.</summary>
     void ClearTeleports()
     {

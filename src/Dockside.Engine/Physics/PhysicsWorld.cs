@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld : IDisposable
         wheels = new WheelSolver(this);
         jitter.BroadPhaseFilter = filter;
         jitter.PreStep += wheels.PreStep;
+        jitter.PreSubStep += wheels.PreSubStep;
+        jitter.IslandDeactivated += StopSleepers;
         onBegin = contacts.Begin;
         onEnd = contacts.End;
         layersVersion = settings.Layers.Version;
@@ -78,6 +80,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         CopyIn(dt);
         Flush();
+        NoteActivity();
         bool multithread = jitter.RigidBodies.ActiveCount > settings.MultithreadAboveAwakeBodies;
         stepping = true;
         try
@@ -93,6 +96,18 @@ public sealed partial class PhysicsWorld : IDisposable
         ClearTeleports();
         contacts.EndStep(reports);
         reports.Deliver();
+    }
+
+    /// <summary>The engine keeps the last velocity of a body that falls asleep; a sleeping body is at rest.</summary>
+    static void StopSleepers(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.MotionType != MotionType.Dynamic) continue;
+            ref var data = ref body.Data;
+            data.Velocity = Jitter2.LinearMath.JVector.Zero;
+            data.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        }
     }
 
     /// <summary>Once a frame after the updates: where interpolated bodies are drawn.</summary>

@@ -123,11 +123,13 @@ internal sealed class TriggerTracker
         order.Clear();
     }
 
+    /// <summary>A pair the engine did not report this step: gone, or only not re-tested?</summary>
     static bool StillInside(Pair p)
     {
         if (p.A.Body is not { Removed: false } ba || p.B.Body is not { Removed: false } bb) return false;
-        if (ba.Jitter.IsActive || bb.Jitter.IsActive) return false;
-        // Both at rest: unchanged unless one of them was moved by hand.
+        // One side was awake when the step began: the engine tested the pair and found no overlap.
+        if (ba.WasActive || bb.WasActive) return false;
+        // Both were at rest: unchanged, unless one of them was moved by hand.
         return !(ba.Teleported || bb.Teleported) || Overlaps(p.A, p.B);
     }
 

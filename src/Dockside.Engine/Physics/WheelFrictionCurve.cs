@@ -10,7 +10,7 @@ namespace Dockside.Engine.Physics;
 /// </summary>
 public sealed record WheelFrictionCurve(float ExtremumSlip, float ExtremumValue, float AsymptoteSlip, float AsymptoteValue, float Stiffness)
 {
-    public static readonly WheelFrictionCurve Forward = new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    public static readonly WheelFrictionCurve Forward = new(0.4f, 1f, 0.8f, 0.75f, 1f);
 
     public static readonly WheelFrictionCurve Sideways = new(0.2f, 1f, 0.5f, 0.75f, 1f);
 

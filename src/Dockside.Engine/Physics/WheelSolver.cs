@@ -7,9 +7,10 @@ using Jitter2.LinearMath;
 namespace Dockside.Engine.Physics;
 
 /// <summary>
-/// Drives the wheel colliders at the start of every step, body by body: suspension from a ray down each wheel, then
-/// drive, brake and tyre impulses solved together over a few passes (so four wheels on one body share the work
-/// without overshooting). Impulses act at once, so the forces belong to the step being taken.
+/// Drives the wheel colliders, body by body. At the start of a step a ray down each wheel gives the suspension force
+/// and the tyre's axes; at the start of every substep the suspension, drive, brake and tyre impulses are solved
+/// together over a few passes, so four wheels on one body share the work without overshooting. Impulses act at once,
+/// so the forces belong to the step being taken.
 /// </summary>
 internal sealed class WheelSolver
 {
@@ -17,6 +18,9 @@ internal sealed class WheelSolver
 
     // Below this contact speed (m/s) the tyre holds like a hand brake up to its peak grip, so parked vehicles do not creep.
     const float HoldSpeed = 2f;
+
+    const float MaxRimSpeed = 150f;
+
 
     // Slip ratios and angles are measured against at least this speed (m/s).
     const float SlipSpeedFloor = 1f;
@@ -28,6 +32,7 @@ internal sealed class WheelSolver
     readonly DynamicTree.RayCastFilterPre rayFilter;
     readonly DynamicTree.RayCastFilterPost rayPost;
     WheelCollider? casting;
+    bool firstSubstep;
 
     public WheelSolver(PhysicsWorld world)
     {
@@ -43,12 +48,13 @@ internal sealed class WheelSolver
 
     public void Remove(WheelCollider w) => wheels.Remove(w);
 
+    /// <summary>Once a step: rays, suspension forces and the tyres' axes on the ground.</summary>
     public void PreStep(TimeStep step)
     {
+        order.Clear();
         if (wheels.Count == 0) return;
         float dt = step.StepDt;
         foreach (var list in byBody.Values) list.Clear();
-        order.Clear();
         foreach (var w in wheels)
         {
             if (w.Body is not { Removed: false, Rigidbody: not null } pb) continue;
@@ -56,41 +62,77 @@ internal sealed class WheelSolver
             if (list.Count == 0) order.Add(pb);
             list.Add(w);
         }
-        foreach (var pb in order) Solve(pb, byBody[pb], dt);
         if (byBody.Count > 4 * order.Count + 8)
             foreach (var stale in byBody.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToArray()) byBody.Remove(stale);
+        int kept = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var pb = order[i];
+            var rb = pb.Rigidbody!;
+            // A sleeping vehicle keeps its pose; new input wakes it (see WheelCollider).
+            if (!rb.IsKinematic && !pb.Jitter.IsActive) continue;
+            var list = byBody[pb];
+            UpdateSprungMass(pb, list);
+            float gravity = rb.UseGravity ? ((Vector3)world.Jitter.Gravity).Length() : 0f;
+            foreach (var w in list) Suspend(w, gravity, dt);
+            if (!rb.IsKinematic) order[kept++] = pb;
+        }
+        order.RemoveRange(kept, order.Count - kept);
+        firstSubstep = true;
     }
 
-    void Solve(PhysicsBody pb, List<WheelCollider> list, float dt)
+    /// <summary>
+    /// Every substep: suspension, drive, brake and grip impulses for the substep's length, solved against the
+    /// velocity gravity will give the body in it (so a braked car holds on a slope instead of creeping).
+    /// </summary>
+    public void PreSubStep(TimeStep step)
     {
-        var rb = pb.Rigidbody!;
-        var jb = pb.Jitter;
-        bool driven = !rb.IsKinematic;
-        // A sleeping vehicle keeps its pose; new input wakes it (see WheelCollider).
-        if (driven && !jb.IsActive) return;
-        UpdateSprungMass(pb, list);
-        float gravity = rb.UseGravity ? ((Vector3)world.Jitter.Gravity).Length() : 0f;
-        foreach (var w in list) Suspend(w, pb, gravity, dt, driven);
-        if (!driven) return;
-
-        foreach (var w in list)
+        float h = step.SubstepDt;
+        foreach (var pb in order)
         {
-            float inertia = Inertia(w);
-            w.AngularVelocity += w.MotorTorque * dt / inertia;
-            w.AngularVelocity -= w.AngularVelocity * MathF.Min(1f, w.WheelDampingRate * dt / inertia);
-            w.BrakeImpulse = w.ForwardImpulse = w.SideImpulse = 0f;
+            var list = byBody[pb];
+            var jb = pb.Jitter;
+            foreach (var w in list)
+            {
+                var up = Vector3.Normalize(w.Transform.Up);
+                if (w.IsGrounded && w.Hit.Force > 0f)
+                {
+                    JVector push = up * (w.Hit.Force * h);
+                    jb.ApplyImpulse(push, ForcePoint(w, up), false);
+                    if (GroundBody(w.Hit.Collider) is { } other)
+                    {
+                        JVector back = -up * (w.Hit.Force * h);
+                        other.ApplyImpulse(back, w.Hit.Point, true);
+                    }
+                }
+                float inertia = Inertia(w);
+                w.AngularVelocity -= w.AngularVelocity * MathF.Min(1f, w.WheelDampingRate * h / inertia);
+                w.BrakeImpulse = w.ForwardImpulse = w.SideImpulse = 0f;
+            }
+            var fall = pb.Rigidbody!.UseGravity ? (Vector3)world.Jitter.Gravity * h : Vector3.Zero;
+            jb.Velocity = (Vector3)jb.Velocity + fall;
+            for (int pass = 0; pass < Passes; pass++)
+            {
+                // The drive comes in a share per pass so the tyre keeps up with it: a light wheel given the whole
+                // substep's torque at once would jump past peak grip and spin up for good.
+                foreach (var w in list) w.AngularVelocity += w.MotorTorque * h / (Inertia(w) * Passes);
+                foreach (var w in list) Grip(w, pb, h, firstSubstep && pass == 0);
+            }
+            jb.Velocity = (Vector3)jb.Velocity - fall;
+            foreach (var w in list)
+            {
+                if (!w.IsGrounded) Brake(w, h);
+                // Nothing spins a real wheel past its engine's limit; keep runaway spin at a rim speed of 150 m/s.
+                float most = MaxRimSpeed / MathF.Max(0.01f, w.Radius);
+                w.AngularVelocity = Mathf.Clamp(w.AngularVelocity, -most, most);
+                w.SpinDegrees = Mathf.Repeat(w.SpinDegrees + w.AngularVelocity * h * Mathf.Rad2Deg, 360f);
+            }
         }
-        for (int pass = 0; pass < Passes; pass++)
-            foreach (var w in list) Grip(w, pb, dt, pass == 0);
-        foreach (var w in list)
-        {
-            if (!w.IsGrounded) Brake(w, dt);
-            w.SpinDegrees = Mathf.Repeat(w.SpinDegrees + w.AngularVelocity * dt * Mathf.Rad2Deg, 360f);
-        }
+        firstSubstep = false;
     }
 
     /// <summary>The ray down the suspension, the spring and damper force, and the tyre's axes on the ground.</summary>
-    void Suspend(WheelCollider w, PhysicsBody pb, float gravity, float dt, bool driven)
+    void Suspend(WheelCollider w, float gravity, float dt)
     {
         var t = w.Transform;
         var up = Vector3.Normalize(t.Up);
@@ -144,21 +186,12 @@ internal sealed class WheelSolver
             SidewaysSlip = w.Hit.SidewaysSlip,
             Collider = ground.Link.Collider,
         };
-        if (!driven) return;
-        var at = ForcePoint(w, up);
-        JVector impulse = up * (force * dt);
-        pb.Jitter.ApplyImpulse(impulse, at, false);
-        if (GroundBody(ground) is { } other)
-        {
-            JVector back = -up * (force * dt);
-            other.ApplyImpulse(back, point, true);
-        }
     }
 
     /// <summary>One pass of brake, rolling grip and side grip for one wheel.</summary>
     void Grip(WheelCollider w, PhysicsBody pb, float dt, bool measure)
     {
-        Brake(w, dt);
+        bool held = Brake(w, dt);
         if (!w.IsGrounded) return;
         var jb = pb.Jitter;
         var up = Vector3.Normalize(w.Transform.Up);
@@ -188,14 +221,17 @@ internal sealed class WheelSolver
         float limitX = load * MathF.Max(w.ForwardFriction.Evaluate(slipRatio), hold * w.ForwardFriction.Peak);
         float limitY = load * MathF.Max(w.SidewaysFriction.Evaluate(slipAngle), hold * w.SidewaysFriction.Peak);
 
-        float rollingMass = 1f / (InverseMass(jb, at, hit.ForwardDir) + radius * radius / inertia);
+        // A wheel the brake holds turns with the body, so the tyre works on the body alone; a free wheel spins up too.
+        float rollingMass = 1f / (InverseMass(jb, at, hit.ForwardDir) + (held ? 0f : radius * radius / inertia));
         float sideMass = 1f / InverseMass(jb, at, hit.SidewaysDir);
         float px = Mathf.Clamp(w.ForwardImpulse + slipSpeed * rollingMass, -limitX, limitX);
         float py = Mathf.Clamp(w.SideImpulse - vy * sideMass, -limitY, limitY);
-        // Rolling and side grip share one friction ellipse.
-        if (limitX > 0f && limitY > 0f)
+        // Rolling and side grip share the tyre's peak grip (a friction ellipse); the curves bound each axis by its slip.
+        float capX = load * w.ForwardFriction.Peak;
+        float capY = load * w.SidewaysFriction.Peak;
+        if (capX > 0f && capY > 0f)
         {
-            float e = (px / limitX) * (px / limitX) + (py / limitY) * (py / limitY);
+            float e = (px / capX) * (px / capX) + (py / capY) * (py / capY);
             if (e > 1f)
             {
                 float k = 1f / MathF.Sqrt(e);
@@ -207,7 +243,19 @@ internal sealed class WheelSolver
         float dy = py - w.SideImpulse;
         w.ForwardImpulse = px;
         w.SideImpulse = py;
-        w.AngularVelocity -= dx * radius / inertia;
+        if (held)
+        {
+            // The brake takes the tyre's torque as far as it can; the rest turns the wheel.
+            float brake = w.BrakeImpulse + dx * radius;
+            float limit = w.BrakeTorque * dt;
+            float kept = Mathf.Clamp(brake, -limit, limit);
+            w.BrakeImpulse = kept;
+            w.AngularVelocity -= (brake - kept) / inertia;
+        }
+        else
+        {
+            w.AngularVelocity -= dx * radius / inertia;
+        }
         var impulse = hit.ForwardDir * dx + hit.SidewaysDir * dy;
         if (impulse == Vector3.Zero) return;
         JVector j = impulse;
@@ -219,15 +267,22 @@ internal sealed class WheelSolver
         }
     }
 
-    /// <summary>The brake holds the wheel up to its torque: it slows the spin, never reverses it.</summary>
-    static void Brake(WheelCollider w, float dt)
+    /// <summary>
+    /// The brake slows the spin up to its torque and never reverses it. Returns true when it holds the wheel still
+    /// with torque to spare.
+    /// </summary>
+    static bool Brake(WheelCollider w, float dt)
     {
-        if (w.BrakeTorque <= 0f) return;
+        if (w.BrakeTorque <= 0f) return false;
         float inertia = Inertia(w);
         float limit = w.BrakeTorque * dt;
-        float total = Mathf.Clamp(w.BrakeImpulse - w.AngularVelocity * inertia, -limit, limit);
+        float wanted = w.BrakeImpulse - w.AngularVelocity * inertia;
+        float total = Mathf.Clamp(wanted, -limit, limit);
         w.AngularVelocity += (total - w.BrakeImpulse) / inertia;
         w.BrakeImpulse = total;
+        if (total != wanted) return false;
+        w.AngularVelocity = 0f;
+        return true;
     }
 
     /// <summary>Shares the body's weight among its wheels by where they stand around the centre of mass.</summary>
@@ -293,8 +348,8 @@ internal sealed class WheelSolver
         return 1f / body.Mass + Vector3.Dot(arm, turned);
     }
 
-    static RigidBody? GroundBody(IColliderShape ground) =>
-        ground.Link.Body is { Removed: false } b && b.Jitter.MotionType == MotionType.Dynamic ? b.Jitter : null;
+    static RigidBody? GroundBody(Collider ground) =>
+        ground.Body is { Removed: false } b && b.Jitter.MotionType == MotionType.Dynamic ? b.Jitter : null;
 
     bool AcceptsGround(IDynamicTreeProxy proxy)
     {

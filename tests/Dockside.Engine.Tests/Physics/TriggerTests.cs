@@ -100,6 +100,7 @@ public class TriggerTests
 
         box.IsKinematic = true;
         p.Steps(10);
+        Assert.Equal(0, p.Test.Host.ErrorCount);
         Assert.Equal(stays + 20, volume.Count("trigger-stay", "Crate"));
         Assert.Equal(0, volume.Count("trigger-exit"));
 
