@@ -1,13 +1,23 @@
 using System.Numerics;
 using Dockside.Engine;
+using Dockside.Game.Common;
 
 namespace Dockside.Game.Garage;
 
-/// <summary>Turns the showroom stand's disc slowly about its vertical axis.</summary>
+/// <summary>Turns the showroom stand's disc slowly about its vertical axis, carrying the shown vehicle with it.</summary>
 public sealed class Turntable : Component
 {
     public float degreesPerSecond = 8f;
 
-    protected override void Update() =>
-        Transform.Rotate(new Vector3(0, degreesPerSecond * Time.DeltaTime, 0), Space.Self);
+    /// <summary>Turn the vehicle standing on the disc (the object tagged "Player") along with it.</summary>
+    public bool carryVehicle = true;
+
+    protected override void Update()
+    {
+        float degrees = degreesPerSecond * Time.DeltaTime;
+        if (degrees == 0) return;
+        Transform.Rotate(new Vector3(0, degrees, 0), Space.Self);
+        if (carryVehicle && FindWithTag(Tags.Player) is { } vehicle)
+            vehicle.Transform.RotateAround(Transform.Position, Transform.Up, degrees);
+    }
 }

@@ -110,6 +110,22 @@ public class GarageSceneTests
     }
 
     [Fact]
+    public void The_stand_turns_the_shown_vehicle_slowly_without_moving_it_off()
+    {
+        using var t = OpenGarage(Showroom.Store(coins: 0));
+        t.Advance(1f);
+        var vehicle = t.Scene.FindWithTag("Player")!.Transform;
+        float yawBefore = vehicle.EulerAngles.Y;
+
+        t.Advance(5f);
+
+        float turned = (vehicle.EulerAngles.Y - yawBefore + 360f) % 360f;
+        Assert.InRange(turned, 35f, 45f);
+        var standTop = t.Object("Stand/Point").Transform.Position;
+        Assert.True(Vector3.Distance(standTop, vehicle.Position) < 0.1f, $"the vehicle moved to {vehicle.Position}");
+    }
+
+    [Fact]
     public void The_shown_vehicle_keeps_its_engine_sound_off()
     {
         using var t = OpenGarage(Showroom.Store(coins: 0));
