@@ -118,4 +118,46 @@ public class SceneRenderingTests
         Assert.Single(frame.Opaque);
         Assert.Equal([30f, 12f, 5f], frame.Transparent.Select(i => i.Position.Z));
     }
+
+    [Fact]
+    public void Quality_levels_switch_sun_shadows_and_the_lamp_count_while_running()
+    {
+        using var rig = new RenderRig("""
+            { "objects": [
+              { "name": "Cam", "position": [0, 2, -10], "components": [ { "type": "Camera" } ] },
+              { "name": "Sun", "rotation": [50, 0, 0], "components": [ { "type": "Light", "lightType": "Directional", "shadows": "Hard" } ] },
+              { "name": "Lamp 1", "position": [0, 2, 0], "components": [ { "type": "Light" } ] },
+              { "name": "Lamp 2", "position": [2, 2, 0], "components": [ { "type": "Light" } ] },
+              { "name": "Lamp 3", "position": [4, 2, 0], "components": [ { "type": "Light", "enabled": false } ] },
+              { "name": "Crate", "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" } ] }
+            ] }
+            """);
+        var quality = rig.Test.Host.Quality();
+        (bool, int) Drawn()
+        {
+            rig.Frame();
+            return (rig.Backend.LastShadows, rig.Backend.LastLocalLights);
+        }
+
+        quality.SetQualityLevel(2);
+        Assert.Equal((true, 2), Drawn());
+        quality.SetQualityLevel(0);
+        Assert.Equal((false, 1), Drawn());
+        quality.SetQualityLevel(7);
+        Assert.Equal("High", quality.Current.Name);
+        quality.PixelLightCount = 0;
+        Assert.Equal((true, 0), Drawn());
+        rig.Get<Light>("Sun").Enabled = false;
+        Assert.Equal((false, 0), Drawn());
+    }
+
+    [Fact]
+    public void Anti_aliasing_changes_only_with_expensive_changes_allowed()
+    {
+        var quality = new QualitySettings(startLevel: 0);
+        quality.SetQualityLevel(2, applyExpensiveChanges: false);
+        Assert.Equal(0, quality.AntiAliasing);
+        quality.SetQualityLevel(2);
+        Assert.Equal(4, quality.AntiAliasing);
+    }
 }

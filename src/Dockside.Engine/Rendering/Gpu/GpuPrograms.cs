@@ -11,7 +11,7 @@ internal sealed class GpuPrograms : IDisposable
         UnlitInstanced = GpuProgram.Load("unlit (instanced)", ShaderSources.SurfaceVertex, ShaderSources.UnlitFragment, instanced: true);
         Depth = GpuProgram.Load("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         DepthInstanced = GpuProgram.Load("shadow depth (instanced)", ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
-        Sky = GpuProgram.Load("sky", null, ShaderSources.SkyFragment);
+        Sky = GpuProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         Bright = GpuProgram.Load("bloom bright pass", null, ShaderSources.BrightFragment);
         Blur = GpuProgram.Load("blur", null, ShaderSources.BlurFragment);
         ShaftMask = GpuProgram.Load("sun shaft mask", null, ShaderSources.ShaftMaskFragment);

@@ -58,6 +58,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         SetCameraUniforms(frame);
         Passes.Begin3D(frame.View, frame.Projection, frame.InvertCulling);
         foreach (var batch in BatchPlanner.Plan(frame.Opaque, frame.Batching)) drawer.Draw(batch, frame.Batching);
+        if (frame.Camera.clearFlags == CameraClearFlags.Skybox) SkyPass.Draw(frame, programs.Sky);
         DrawTransparent(frame);
         Passes.End3D();
 
@@ -87,7 +88,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         {
             case CameraClearFlags.Skybox:
                 Rl.Raylib.ClearBackground(RaylibColors.From(frame.Lighting.skyHorizonColor));
-                SkyPass.Draw(frame, programs.Sky);
                 break;
             case CameraClearFlags.SolidColor:
                 Rl.Raylib.ClearBackground(RaylibColors.From(frame.Camera.backgroundColor));

@@ -91,6 +91,7 @@ internal static class ShaderSources
 
         float highlight(vec3 n, vec3 l, vec3 v)
         {
+            if (glossiness <= 0.0) return 0.0;
             vec3 h = normalize(l + v);
             return pow(max(dot(n, h), 0.0), 8.0 + glossiness * 120.0) * glossiness;
         }
@@ -121,8 +122,8 @@ internal static class ShaderSources
             if (emissionColor.a > 0.5) color += emissionColor.rgb * texture(emissionMap, fragUv).rgb;
             if (reflectionStrength > 0.0)
                 color = mix(color, texture(reflectionMap, gl_FragCoord.xy / viewportSize).rgb, reflectionStrength);
-            float fog = exp(-pow(length(viewPos - fragPos) * fogDensity, 2.0));
-            finalColor = vec4(mix(fogColor, color, fog), albedo.a);
+            float fogDepth = length(viewPos - fragPos) * fogDensity;
+            finalColor = vec4(mix(fogColor, color, exp(-fogDepth * fogDepth)), albedo.a);
         }
         """;
 
@@ -139,8 +140,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 c = texture(texture0, fragUv) * baseColor * fragColor;
-            float fog = exp(-pow(length(viewPos - fragPos) * fogDensity, 2.0));
-            finalColor = vec4(mix(fogColor, c.rgb, fog), c.a);
+            float fogDepth = length(viewPos - fragPos) * fogDensity;
+            finalColor = vec4(mix(fogColor, c.rgb, exp(-fogDepth * fogDepth)), c.a);
         }
         """;
 
@@ -165,7 +166,16 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>Full-screen sky: gradient from the view direction, a sun disc and its glow.</summary>
+    /// <summary>
+    /// The sky as a quad on the far plane, drawn after the opaque surfaces so that only pixels they left empty are
+    /// shaded (the depth test does the rest).
+    /// </summary>
+    public const string SkyVertex = """
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
+    /// <summary>Sky gradient from the view direction, a sun disc and its glow.</summary>
     public const string SkyFragment = """
         uniform mat4 inverseViewProjection;
         uniform vec2 viewportSize;
@@ -181,9 +191,11 @@ internal static class ShaderSources
             vec2 ndc = gl_FragCoord.xy / viewportSize * 2.0 - 1.0;
             vec4 p = inverseViewProjection * vec4(ndc, 1.0, 1.0);
             vec3 dir = normalize(p.xyz / p.w - eye);
-            vec3 c = dir.y >= 0.0 ? mix(skyHorizon, skyTop, pow(dir.y, 0.5)) : mix(skyHorizon, ground, pow(-dir.y, 0.35));
+            vec3 c = dir.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(dir.y)) : mix(skyHorizon, ground, sqrt(sqrt(-dir.y)));
             float s = max(dot(dir, -sunDirection), 0.0);
-            c += sunColor * (pow(s, 1200.0) * 6.0 + pow(s, 16.0) * 0.2);
+            float s4 = s * s; s4 *= s4;
+            float s16 = s4 * s4; s16 *= s16;
+            c += sunColor * (smoothstep(0.9994, 0.9997, s) * 5.0 + s16 * 0.2);
             finalColor = vec4(c, 1.0);
         }
         """;

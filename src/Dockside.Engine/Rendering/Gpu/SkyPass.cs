@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 
 namespace Dockside.Engine.Rendering.Gpu;
 
-/// <summary>Fills the picture with the scene's sky gradient and sun before the 3D pass.</summary>
+/// <summary>Fills what the opaque surfaces left empty with the scene's sky gradient and sun (inside the 3D pass).</summary>
 internal static class SkyPass
 {
     public static void Draw(CameraFrame frame, GpuProgram sky)
@@ -18,8 +18,19 @@ internal static class SkyPass
         sky.Set("ground", RaylibColors.Rgb(lighting.groundColor));
         sky.Set("sunDirection", frame.Sun is { } sun ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY);
         sky.Set("sunColor", frame.Sun is { } s ? Vector3.Min(s.Color, new Vector3(1.5f)) : Vector3.Zero);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
         Rl.Raylib.BeginShaderMode(sky.Shader);
-        Rl.Raylib.DrawRectangle(0, 0, frame.Width, frame.Height, Rl.Color.White);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(255, 255, 255, 255);
+        Rl.Rlgl.Vertex3f(-1, -1, 0);
+        Rl.Rlgl.Vertex3f(1, -1, 0);
+        Rl.Rlgl.Vertex3f(1, 1, 0);
+        Rl.Rlgl.Vertex3f(-1, 1, 0);
+        Rl.Rlgl.End();
         Rl.Raylib.EndShaderMode();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
     }
 }

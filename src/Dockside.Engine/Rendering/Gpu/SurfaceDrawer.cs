@@ -59,9 +59,10 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
         maps[(int)Rl.MaterialMapIndex.Albedo].Color = Rl.Color.White;
         if (m.Shader.IsLit)
         {
-            maps[(int)Rl.MaterialMapIndex.Emission].Texture = resources.Texture(m.GetTexture("_EmissionMap"));
-            maps[(int)Rl.MaterialMapIndex.Height].Texture = ShadowDepth.Id != 0 ? ShadowDepth : resources.White;
-            maps[(int)Rl.MaterialMapIndex.Roughness].Texture = m.Shader == Shader.Mirror ? resources.Texture(m.GetTexture("_ReflectionTex")) : resources.White;
+            // Slots the shader will not read stay empty: raylib then skips binding them on every draw.
+            maps[(int)Rl.MaterialMapIndex.Emission].Texture = m.EmissionEnabled ? resources.Texture(m.GetTexture("_EmissionMap")) : default;
+            maps[(int)Rl.MaterialMapIndex.Height].Texture = receiveShadows ? ShadowDepth : default;
+            maps[(int)Rl.MaterialMapIndex.Roughness].Texture = m.Shader == Shader.Mirror ? resources.Texture(m.GetTexture("_ReflectionTex")) : default;
         }
         if (program == lastProgram && m == lastMaterial && m.Version == lastVersion && receiveShadows == lastReceive && m.MainTexture is not RenderTexture) return;
         lastProgram = program;

@@ -19,6 +19,11 @@ internal sealed class NullRenderBackend : IRenderBackend
 
     public int LastTransparentItems { get; private set; }
 
+    /// <summary>Whether the last camera drawn had sun shadows, and how many point and spot lights lit it.</summary>
+    public bool LastShadows { get; private set; }
+
+    public int LastLocalLights { get; private set; }
+
     public void BeginFrame(Graphics g)
     {
         graphics = g;
@@ -30,6 +35,8 @@ internal sealed class NullRenderBackend : IRenderBackend
         CamerasDrawn++;
         LastOpaqueBatches = BatchPlanner.Plan(frame.Opaque, frame.Batching).Count;
         LastTransparentItems = frame.Transparent.Count;
+        LastShadows = frame.Shadows;
+        LastLocalLights = frame.LocalLights.Count;
     }
 
     public void BeginOverlay()
