@@ -15,7 +15,7 @@ public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandl
     public PersistentEvent onRelease = new();
 
     /// <summary>Tint of the graphic while held, to show the press; the graphic's own colour otherwise.</summary>
-    public Color pressedTint = new(0.7f, 0.7f, 0.7f);
+    public Color pressedTint = new(0.6f, 0.6f, 0.6f);
 
     public Graphic? graphic;
 
