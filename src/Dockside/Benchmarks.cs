@@ -8,6 +8,7 @@ internal static class Benchmarks
         ["core"] = CoreBenchmark.Run,
         ["audio"] = AudioBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["vehicle"] = VehicleBenchmark.Run,
     };
 
     public static int Run(CommandLine line)
