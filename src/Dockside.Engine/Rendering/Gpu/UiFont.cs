@@ -66,7 +66,8 @@ internal sealed class UiFont : IDisposable
             if (process is null) return null;
             string output = process.StandardOutput.ReadToEnd().Trim();
             if (!process.WaitForExit(3000)) return null;
-            return output.Length > 0 && File.Exists(output) && output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? output : null;
+            bool outline = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return outline && File.Exists(output) ? output : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
