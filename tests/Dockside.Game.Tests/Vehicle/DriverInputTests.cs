@@ -145,6 +145,24 @@ public class DriverInputTests
     }
 
     [Fact]
+    public void The_keyboard_source_maps_the_axes_and_treats_backward_as_the_hand_brake()
+    {
+        using var t = Mission(0);
+        Input(t).controllType = InputType.Keyboard;
+        var keys = t.Host.Input;
+        keys.SetAxis("Vertical", 1f);
+        keys.SetAxis("Horizontal", 0.4f);
+        t.Frames(2);
+        Assert.Equal(1f, Controller(t).ThrottleInput);
+        Assert.Equal(0.4f, Controller(t).SteerInput, 3);
+        Assert.False(Controller(t).HandBrake);
+        keys.SetAxis("Vertical", -1f);
+        t.Frames(2);
+        Assert.Equal(0f, Controller(t).ThrottleInput);
+        Assert.True(Controller(t).HandBrake);
+    }
+
+    [Fact]
     public void Desktop_keys_press_the_arrow_buttons_in_the_arrow_scheme()
     {
         using var t = Mission(1);
