@@ -143,7 +143,7 @@ public class GarageSceneTests
         Assert.Equal(showroom.vehicles.Count, showroom.Values.Count);
         Assert.Equal(0, showroom.Values[0]);
         Assert.All(showroom.Values.Zip(showroom.Values.Skip(1)), p => Assert.True(p.First < p.Second, $"{p.First} then {p.Second}"));
-        // A fresh player (1400 coins) needs a few wins for the second vehicle (a clean park pays 30 to 50), not dozens.
+        // A fresh player (1400 coins) needs a few wins for the second vehicle (the first dozer levels pay 30 and more), not dozens.
         Assert.InRange(showroom.Values[1], 1401, 1600);
 
         var loader = t.Content.Template("garage/VehicleLoader").GetComponent<VehicleLoader>()!;
