@@ -9,7 +9,8 @@ namespace Dockside;
 
 /// <summary>
 /// Frames per second in a 1280×720 window for 2,000 lit boxes drawn one by one and in batches (instancing), at the
-/// default quality level (sun shadows on) and at the lowest (no shadows). Needs a display (xvfb-run works).
+/// default quality level (sun shadows on) and at the lowest (no shadows). Needs a display (xvfb-run works). The whole
+/// frame counts: culling, shadow pass, drawing, the 2D pass and the buffer swap.
 /// </summary>
 internal static class RenderBenchmark
 {
@@ -76,12 +77,19 @@ internal static class RenderBenchmark
         }
     }
 
+    /// <summary>Frames per second from the median frame time, which other busy processes on the machine skew least.</summary>
     static double MeasureFps(GameHost host, IFrontend frontend)
     {
         for (int i = 0; i < WarmUpFrames; i++) Frame(host, frontend);
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < TimedFrames; i++) Frame(host, frontend);
-        return TimedFrames / watch.Elapsed.TotalSeconds;
+        var seconds = new double[TimedFrames];
+        for (int i = 0; i < TimedFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame(host, frontend);
+            seconds[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+        Array.Sort(seconds);
+        return 1.0 / seconds[TimedFrames / 2];
     }
 
     static void Frame(GameHost host, IFrontend frontend)
