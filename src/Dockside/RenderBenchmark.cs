@@ -56,7 +56,6 @@ internal static class RenderBenchmark
                 Console.WriteLine($"render-fps-{(batched ? "batched" : "separate")}{suffix}: {fps:F1} fps");
             }
         }
-        Console.WriteLine($"render-quality: {host.Quality().Levels[defaultLevel].Name} (shadows), Low (none) at {host.Screen().Width}x{host.Screen().Height}");
         return 0;
     }
 
