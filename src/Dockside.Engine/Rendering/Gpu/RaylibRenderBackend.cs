@@ -146,7 +146,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend
                 Rl.Raylib.BeginBlendMode(wanted == BlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
                 blend = wanted;
             }
+            // Glows and particles are seen from both sides (a flare turned toward the camera shows its back).
+            bool twoSided = !item.Material.Shader.IsLit;
+            if (twoSided) Rl.Rlgl.DisableBackfaceCulling();
             drawer.Draw(item);
+            if (twoSided) Rl.Rlgl.EnableBackfaceCulling();
         }
         Rl.Raylib.EndBlendMode();
         Rl.Rlgl.EnableDepthMask();

@@ -17,10 +17,10 @@ public sealed class Shader
     /// <summary>Lit, blended by the colour's and texture's alpha (glass, bay markings), drawn after opaque objects.</summary>
     public static readonly Shader Transparent = Add("transparent", BlendMode.Alpha, lit: true);
 
-    /// <summary>Unlit and added onto the picture, coloured by "_TintColor" (flares, light shafts, glows).</summary>
+    /// <summary>Unlit and added onto the picture, coloured by "_TintColor" (flares, light shafts, glows); both sides drawn.</summary>
     public static readonly Shader Additive = Add("additive", BlendMode.Additive, lit: false);
 
-    /// <summary>Unlit, blended by alpha, coloured by "_TintColor" and vertex colours (particles, skid marks).</summary>
+    /// <summary>Unlit, blended by alpha, coloured by "_TintColor" and vertex colours (particles, skid marks); both sides drawn.</summary>
     public static readonly Shader Particles = Add("particles", BlendMode.Alpha, lit: false);
 
     /// <summary>Lit, with "_ReflectionTex" sampled at each fragment's screen position (planar mirrors).</summary>
