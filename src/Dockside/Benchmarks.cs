@@ -9,6 +9,8 @@ internal static class Benchmarks
         ["audio"] = AudioBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["vehicle"] = VehicleBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
+        ["wheels"] = PhysicsBenchmarkWheels.Run,
     };
 
     public static int Run(CommandLine line)

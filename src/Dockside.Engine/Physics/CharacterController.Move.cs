@@ -25,30 +25,15 @@ public sealed partial class CharacterController
         var position = start + offset;
         capsule.Depenetrate(ref position);
 
-        var flags = CollisionFlags.None;
-        var up = Vector3.UnitY;
-        float vertical = motion.Y;
+        var from = position;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        float lift = 0f;
-        if (horizontal.LengthSquared() > 1e-12f && StepOffset > 0f && vertical <= 0f)
-            lift = MoveStraight(capsule, ref position, up * StepOffset, out _);
-        Slide(capsule, ref position, horizontal, ref flags);
-        if (vertical > 0f && MoveStraight(capsule, ref position, up * vertical, out _) < vertical - 1e-5f) flags |= CollisionFlags.Above;
-        float down = lift + MathF.Max(0f, -vertical);
-        if (down > 0f)
+        bool stepping = horizontal.LengthSquared() > 1e-12f && StepOffset > 0f && motion.Y <= 0f;
+        var flags = MoveOnce(capsule, ref position, motion, stepping ? StepOffset : 0f, from.Y - half - r, out bool tooHigh);
+        if (tooHigh)
         {
-            float moved = MoveStraight(capsule, ref position, -up * down, out var ground);
-            if (moved < down - 1e-5f && ground is { } n)
-            {
-                if (Walkable(n)) flags |= CollisionFlags.Below;
-                else
-                {
-                    // Too steep to stand on: slide down it with what is left of the fall.
-                    var rest = -up * (down - moved);
-                    Slide(capsule, ref position, rest - n * Vector3.Dot(rest, n), ref flags);
-                    flags |= CollisionFlags.Sides;
-                }
-            }
+            // Lifted, the capsule came down on something higher than a step: walk without the lift instead.
+            position = from;
+            flags = MoveOnce(capsule, ref position, motion, 0f, from.Y - half - r, out _);
         }
 
         t.Position = position - offset;
@@ -59,21 +44,73 @@ public sealed partial class CharacterController
         return CollisionFlags = flags;
     }
 
-    /// <summary>Moves along <paramref name="delta"/> until something is in the way; returns the distance moved.</summary>
+    /// <summary>
+    /// One try at a move: lift by <paramref name="lift"/>, walk level, rise or fall, then come down again by the lift.
+    /// <paramref name="tooHigh"/> tells that the lifted capsule came to rest on an edge above the step height.
+    /// </summary>
+    CollisionFlags MoveOnce(CapsuleSweep capsule, ref Vector3 position, Vector3 motion, float lift, float footHeight, out bool tooHigh)
+    {
+        tooHigh = false;
+        var flags = CollisionFlags.None;
+        var up = Vector3.UnitY;
+        float lifted = lift > 0f ? MoveStraight(capsule, ref position, up * lift, out _) : 0f;
+        Slide(capsule, ref position, new Vector3(motion.X, 0f, motion.Z), ref flags);
+        if (motion.Y > 0f)
+        {
+            MoveStraight(capsule, ref position, up * motion.Y, out var roof);
+            if (roof is not null) flags |= CollisionFlags.Above;
+        }
+        float down = lifted + MathF.Max(0f, -motion.Y);
+        if (down <= 0f) return flags;
+        MoveStraight(capsule, ref position, -up * down, out var ground);
+        if (ground is not { } n) return flags;
+        // A step's edge meets the rounded cap at a steep angle; what matters is the ground below the capsule.
+        bool supported = Walkable(n) || (capsule.Ground(position, SkinWidth * 2f, out var below) && Walkable(below));
+        if (lifted > 0f)
+        {
+            float contact = capsule.ContactHeight(position, n);
+            if (!supported && contact - footHeight > StepOffset + 1e-3f)
+            {
+                tooHigh = true;
+                return flags;
+            }
+            supported |= contact - footHeight <= StepOffset + 1e-3f;
+        }
+        if (supported) return flags | CollisionFlags.Below;
+        // Too steep to stand on: slide down it.
+        var rest = -up * down;
+        Slide(capsule, ref position, rest - n * Vector3.Dot(rest, n), ref flags);
+        return flags | CollisionFlags.Sides;
+    }
+
+    /// <summary>
+    /// Moves along <paramref name="delta"/> until something is in the way; returns the distance moved. What lies
+    /// within the skin beyond the end of the move counts as touched.
+    /// </summary>
     float MoveStraight(CapsuleSweep capsule, ref Vector3 position, Vector3 delta, out Vector3? normal)
     {
         normal = null;
         float length = delta.Length();
         if (length < 1e-7f) return 0f;
-        if (!capsule.Sweep(position, delta, out float fraction, out var n))
+        var direction = delta / length;
+        if (!Sweep(capsule, position, direction, length, out float hit, out var n))
         {
             position += delta;
             return length;
         }
         normal = n;
-        float moved = MathF.Max(0f, fraction * length - SkinWidth);
-        position += delta / length * moved;
+        float moved = Math.Clamp(hit - SkinWidth, 0f, length);
+        position += direction * moved;
         return moved;
+    }
+
+    /// <summary>First obstacle within <paramref name="length"/> plus the skin: its distance and normal.</summary>
+    bool Sweep(CapsuleSweep capsule, Vector3 position, Vector3 direction, float length, out float distance, out Vector3 normal)
+    {
+        float reach = length + SkinWidth;
+        bool hit = capsule.Sweep(position, direction * reach, out float fraction, out normal);
+        distance = fraction * reach;
+        return hit;
     }
 
     /// <summary>Moves along <paramref name="delta"/>, sliding along walls and walking up gentle slopes.</summary>
@@ -82,13 +119,14 @@ public sealed partial class CharacterController
         for (int i = 0; i < SlideIterations && delta.LengthSquared() > 1e-12f; i++)
         {
             float length = delta.Length();
-            if (!capsule.Sweep(position, delta, out float fraction, out var n))
+            var direction = delta / length;
+            if (!Sweep(capsule, position, direction, length, out float hit, out var n))
             {
                 position += delta;
                 return;
             }
-            float moved = MathF.Max(0f, fraction * length - SkinWidth);
-            position += delta / length * moved;
+            float moved = Math.Clamp(hit - SkinWidth, 0f, length);
+            position += direction * moved;
             var rest = delta * (1f - moved / length);
             if (!Walkable(n))
             {

@@ -12,9 +12,7 @@ internal sealed class CollisionFilter(LayerCollisionMatrix layers, PairIgnores i
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return false;
-        var la = sa.Link;
-        var lb = sb.Link;
+        if (LinkOf(proxyA) is not { } la || LinkOf(proxyB) is not { } lb) return false;
         if (!Allowed(la, lb)) return false;
         if (!la.IsTrigger && !lb.IsTrigger) return true;
         var a = (RigidBodyShape)proxyA;
@@ -24,6 +22,14 @@ internal sealed class CollisionFilter(LayerCollisionMatrix layers, PairIgnores i
         if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) triggers.Found(la, lb);
         return false;
     }
+
+    /// <summary>Sealed-class tests: cheaper than an interface cast on this hot path.</summary>
+    static ShapeLink? LinkOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape s => s.Link,
+        ColliderTriangleShape t => t.Link,
+        _ => null,
+    };
 
     /// <summary>The rules that also govern wheel rays: layers and ignored pairs.</summary>
     public bool Allowed(ShapeLink la, ShapeLink lb)

@@ -79,8 +79,10 @@ internal sealed class ContactTracker(PhysicsWorld world)
         for (int i = 0; i < order.Count; i++)
         {
             var p = order[i];
-            p.Arbiters.RemoveAll(static e => !e.IsLive);
-            if (p.Arbiters.Count == 0)
+            var entries = p.Arbiters;
+            for (int e = entries.Count - 1; e >= 0; e--)
+                if (!entries[e].IsLive) entries.RemoveAt(e);
+            if (entries.Count == 0)
             {
                 pairs.Remove(ColliderPair.Of(p.A, p.B).Key);
                 ReportExit(reports, p);
@@ -144,16 +146,23 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
     static bool Awake(Collider c) => c.Body is { Removed: false } b && b.Jitter.IsActive;
 
+    /// <summary>Reports for both sides; a side whose objects do not listen costs nothing.</summary>
     void Report(ReportDispatcher reports, ReportKind kind, Pair p, Vector3 velocityAMinusB)
     {
-        reports.Add(new PhysicsReport(kind, p.A, p.A.Body?.Rigidbody, p.B, MakeCollision(p, p.A, p.B, velocityAMinusB)));
-        reports.Add(new PhysicsReport(kind, p.B, p.B.Body?.Rigidbody, p.A, MakeCollision(p, p.B, p.A, -velocityAMinusB)));
+        var bodyA = p.A.Body?.Rigidbody;
+        var bodyB = p.B.Body?.Rigidbody;
+        if (reports.Wants(p.A, bodyA, kind)) reports.Add(new PhysicsReport(kind, p.A, bodyA, p.B, MakeCollision(p, p.A, p.B, velocityAMinusB)));
+        if (reports.Wants(p.B, bodyB, kind)) reports.Add(new PhysicsReport(kind, p.B, bodyB, p.A, MakeCollision(p, p.B, p.A, -velocityAMinusB)));
     }
 
     static void ReportExit(ReportDispatcher reports, Pair p)
     {
-        reports.Add(new PhysicsReport(ReportKind.CollisionExit, p.A, p.A.Body?.Rigidbody, p.B, new Collision(p.B, p.B.Body?.Rigidbody, Vector3.Zero, Vector3.Zero, [])));
-        reports.Add(new PhysicsReport(ReportKind.CollisionExit, p.B, p.B.Body?.Rigidbody, p.A, new Collision(p.A, p.A.Body?.Rigidbody, Vector3.Zero, Vector3.Zero, [])));
+        var bodyA = p.A.Body?.Rigidbody;
+        var bodyB = p.B.Body?.Rigidbody;
+        if (reports.Wants(p.A, bodyA, ReportKind.CollisionExit))
+            reports.Add(new PhysicsReport(ReportKind.CollisionExit, p.A, bodyA, p.B, new Collision(p.B, bodyB, Vector3.Zero, Vector3.Zero, [])));
+        if (reports.Wants(p.B, bodyB, ReportKind.CollisionExit))
+            reports.Add(new PhysicsReport(ReportKind.CollisionExit, p.B, bodyB, p.A, new Collision(p.A, bodyA, Vector3.Zero, Vector3.Zero, [])));
     }
 
     /// <summary>The report for <paramref name="self"/>: contacts with normals pushing it away from the other.</summary>

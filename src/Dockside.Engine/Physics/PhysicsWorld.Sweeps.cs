@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     Collider? sweeping;
     DynamicTree.SweepCastFilterPre? sweepPre;
     DynamicTree.SweepCastFilterPost? sweepPost;
+    DynamicTree.RayCastFilterPre? blockPre;
 
     internal bool SweepCapsule(Collider self, Vector3 center, float radius, float halfLength, Vector3 delta, out float fraction, out Vector3 normal)
     {
@@ -26,6 +27,22 @@ public sealed partial class PhysicsWorld
         fraction = lambda;
         // The engine's normal points from the capsule to what it hit.
         normal = -VectorMath.Normalized(n);
+        return true;
+    }
+
+    /// <summary>A ray that sees what blocks <paramref name="self"/>: the distance to it and its surface normal.</summary>
+    internal bool CastBlocking(Collider self, Vector3 origin, Vector3 direction, float length, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.Zero;
+        blockPre ??= proxy => Blocks(proxy);
+        rayPost ??= result => result.Lambda > 0f || result.Normal != JVector.Zero;
+        sweeping = self;
+        bool hit = jitter.DynamicTree.RayCast(origin, direction, length, blockPre, rayPost, out _, out var n, out float lambda);
+        sweeping = null;
+        if (!hit) return false;
+        distance = lambda;
+        normal = n;
         return true;
     }
 

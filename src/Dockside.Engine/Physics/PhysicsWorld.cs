@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             stepping = false;
         }
+        reports.NewStep();
         CopyOut();
         triggers.EndStep(reports);
         ClearTeleports();

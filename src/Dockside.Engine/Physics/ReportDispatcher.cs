@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Dockside.Engine.Physics;
@@ -10,16 +9,37 @@ namespace Dockside.Engine.Physics;
 /// </summary>
 internal sealed class ReportDispatcher(GameHost host)
 {
-    static readonly ConcurrentDictionary<Type, int> HooksByType = new();
+    static readonly Dictionary<Type, int> HooksByType = [];
 
+    readonly Dictionary<Type, int> hooks = [];
     readonly Queue<PhysicsReport> queue = new();
-    readonly List<Component> receivers = [];
+    int stamp = 1;
 
     public int Pending => queue.Count;
 
     public void Add(in PhysicsReport report) => queue.Enqueue(report);
 
     public void Clear() => queue.Clear();
+
+    /// <summary>A new step: components may have changed since the last one.</summary>
+    public void NewStep() => stamp++;
+
+    /// <summary>
+    /// Whether any component that would hear this report handles it, so the report is worth making. Looked up once
+    /// a step per collider.
+    /// </summary>
+    public bool Wants(Collider self, Rigidbody? body, ReportKind kind)
+    {
+        if (self.ReportHooksStamp != stamp)
+        {
+            int all = HooksOf(self.GameObject);
+            var bodyObject = body?.GameObject;
+            if (bodyObject is not null && bodyObject != self.GameObject) all |= HooksOf(bodyObject);
+            self.ReportHooks = all;
+            self.ReportHooksStamp = stamp;
+        }
+        return (self.ReportHooks & (1 << (int)kind)) != 0;
+    }
 
     /// <summary>Delivers every queued report, including those that handlers cause (an exit after a deactivation).</summary>
     public void Deliver()
@@ -35,13 +55,12 @@ internal sealed class ReportDispatcher(GameHost host)
     void Deliver(GameObject target, in PhysicsReport report)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        int hook = 1 << (int)report.Kind;
-        receivers.Clear();
-        foreach (var c in target.Components)
-            if (!c.IsDestroyed && (HooksOf(c.GetType()) & hook) != 0) receivers.Add(c);
-        if (receivers.Count == 0) return;
-        foreach (var c in receivers.ToArray())
+        var components = target.Components;
+        // Components a handler adds hear from the next report on; calling a method nobody overrides costs nothing.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             try
             {
@@ -67,8 +86,27 @@ internal sealed class ReportDispatcher(GameHost host)
         }
     }
 
+    int HooksOf(GameObject go)
+    {
+        int all = 0;
+        foreach (var c in go.Components) all |= HooksOf(c.GetType());
+        return all;
+    }
+
     /// <summary>Bit per <see cref="ReportKind"/>: the type overrides that report's method.</summary>
-    static int HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
+    int HooksOf(Type type)
+    {
+        if (hooks.TryGetValue(type, out int known)) return known;
+        int found;
+        lock (HooksByType)
+        {
+            if (!HooksByType.TryGetValue(type, out found)) HooksByType[type] = found = Inspect(type);
+        }
+        hooks[type] = found;
+        return found;
+    }
+
+    static int Inspect(Type t)
     {
         int hooks = 0;
         Check(t, nameof(Component.OnTriggerEnter), typeof(Collider), ReportKind.TriggerEnter, ref hooks);
@@ -78,7 +116,7 @@ internal sealed class ReportDispatcher(GameHost host)
         Check(t, nameof(Component.OnCollisionStay), typeof(Collision), ReportKind.CollisionStay, ref hooks);
         Check(t, nameof(Component.OnCollisionExit), typeof(Collision), ReportKind.CollisionExit, ref hooks);
         return hooks;
-    });
+    }
 
     static void Check(Type t, string name, Type argument, ReportKind kind, ref int hooks)
     {

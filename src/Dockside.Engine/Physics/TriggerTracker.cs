@@ -31,6 +31,7 @@ internal sealed class TriggerTracker
         lock (gate) found.Add((a, b));
     }
 
+    /// <summary>Pairs found, pairs gone, and reports for every pair inside, this step.</summary>
     public void EndStep(ReportDispatcher reports)
     {
         step++;
@@ -145,7 +146,9 @@ internal sealed class TriggerTracker
 
     static void Report(ReportDispatcher reports, ReportKind kind, Collider a, Collider b)
     {
-        reports.Add(new PhysicsReport(kind, a, a.Body?.Rigidbody, b, null));
-        reports.Add(new PhysicsReport(kind, b, b.Body?.Rigidbody, a, null));
+        var bodyA = a.Body?.Rigidbody;
+        var bodyB = b.Body?.Rigidbody;
+        if (reports.Wants(a, bodyA, kind)) reports.Add(new PhysicsReport(kind, a, bodyA, b, null));
+        if (reports.Wants(b, bodyB, kind)) reports.Add(new PhysicsReport(kind, b, bodyB, a, null));
     }
 }
