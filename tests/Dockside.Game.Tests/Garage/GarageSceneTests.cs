@@ -33,8 +33,11 @@ public class GarageSceneTests
         Assert.False(t.Object("Canvas/Main/Lock").ActiveSelf);
         Assert.False(t.Object("Canvas/Main/Buy").ActiveSelf);
 
+        Assert.Equal(("Wheel loader", "1 / 8"), (TextAt(t, "Canvas/Main/TopBar/Vehicle"), TextAt(t, "Canvas/Main/TopBar/Position")));
+
         t.Click("Canvas/Main/Browse/Next");
         Assert.Equal("DozerXL", ShownVehicle(t));
+        Assert.Equal(("Big wheel loader", "2 / 8"), (TextAt(t, "Canvas/Main/TopBar/Vehicle"), TextAt(t, "Canvas/Main/TopBar/Position")));
         Assert.True(t.Object("Canvas/Main/Lock").ActiveSelf);
         int price = t.Get<VehicleSelect>("Showroom").Values[1];
         Assert.Equal($"{price} $", TextAt(t, "Canvas/Main/Buy/Price"));
