@@ -39,11 +39,6 @@ public abstract class Collider : Component
     /// <summary>Waiting for the world to (re)build its shapes.</summary>
     internal bool IsDirty;
 
-    /// <summary>Which reports the collider's objects handle, as looked up in step <see cref="ReportHooksStamp"/>.</summary>
-    internal int ReportHooks;
-
-    internal int ReportHooksStamp;
-
     /// <summary>Shapes of the last build, kept to reuse the lists.</summary>
     internal ShapeBuildContext? BuildContext;
 

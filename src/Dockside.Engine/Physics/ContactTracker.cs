@@ -151,17 +151,17 @@ internal sealed class ContactTracker(PhysicsWorld world)
     {
         var bodyA = p.A.Body?.Rigidbody;
         var bodyB = p.B.Body?.Rigidbody;
-        if (reports.Wants(p.A, bodyA, kind)) reports.Add(new PhysicsReport(kind, p.A, bodyA, p.B, MakeCollision(p, p.A, p.B, velocityAMinusB)));
-        if (reports.Wants(p.B, bodyB, kind)) reports.Add(new PhysicsReport(kind, p.B, bodyB, p.A, MakeCollision(p, p.B, p.A, -velocityAMinusB)));
+        if (reports.Wants(p.A, kind)) reports.Add(new PhysicsReport(kind, p.A, bodyA, p.B, MakeCollision(p, p.A, p.B, velocityAMinusB)));
+        if (reports.Wants(p.B, kind)) reports.Add(new PhysicsReport(kind, p.B, bodyB, p.A, MakeCollision(p, p.B, p.A, -velocityAMinusB)));
     }
 
     static void ReportExit(ReportDispatcher reports, Pair p)
     {
         var bodyA = p.A.Body?.Rigidbody;
         var bodyB = p.B.Body?.Rigidbody;
-        if (reports.Wants(p.A, bodyA, ReportKind.CollisionExit))
+        if (reports.Wants(p.A, ReportKind.CollisionExit))
             reports.Add(new PhysicsReport(ReportKind.CollisionExit, p.A, bodyA, p.B, new Collision(p.B, bodyB, Vector3.Zero, Vector3.Zero, [])));
-        if (reports.Wants(p.B, bodyB, ReportKind.CollisionExit))
+        if (reports.Wants(p.B, ReportKind.CollisionExit))
             reports.Add(new PhysicsReport(ReportKind.CollisionExit, p.B, bodyB, p.A, new Collision(p.A, bodyA, Vector3.Zero, Vector3.Zero, [])));
     }
 

@@ -38,13 +38,16 @@ internal sealed class PhysicsBody
     /// <summary>Shapes, centre of mass or mass must be rebuilt before the next step.</summary>
     public bool NeedsRebuild = true;
 
-    /// <summary>Moved by hand (not by the solver) since the last step.</summary>
-    public bool Teleported;
+    /// <summary>The step that will see (or saw) the last move by hand, not by the solver.</summary>
+    public int TeleportedStep = -1;
 
     public bool Removed;
 
-    /// <summary>Awake when the last step began: only then did the engine re-test the body's overlaps.</summary>
-    public bool WasActive;
+    /// <summary>The step in which the body last fell asleep or woke up.</summary>
+    public int ActivityChangedStep = -1;
+
+    /// <summary>Awake when step <paramref name="step"/> began: only then did the engine re-test the body's overlaps.</summary>
+    public bool WasActive(int step) => ActivityChangedStep == step ? !Jitter.IsActive : Jitter.IsActive;
 
     /// <summary>Body pairs this body must not collide with (couplings).</summary>
     public int IgnoredBodyPairs;

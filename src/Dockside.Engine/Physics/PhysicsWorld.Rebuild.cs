@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
             c.RelativeVersion = RelativeVersion(c.Transform, owner);
             var link = c.Link!;
             link.Body = pb;
+            link.Rigidbody = pb.Rigidbody;
             link.IsTrigger = c.IsTrigger;
             link.Layer = c.GameObject.Layer & 31;
             if (!c.HasShapes) continue;
@@ -63,7 +64,7 @@ public sealed partial class PhysicsWorld
         pb.PlaceOwner(ownerPosition, ownerRotation);
         pb.SyncedVersion = HierarchyVersion(owner);
         pb.SyncedScale = owner.LossyScale;
-        pb.Teleported = true;
+        pb.TeleportedStep = UpcomingStep;
         UpdateMass(pb);
         foreach (var j in joints)
             if (pb.Rigidbody is { } r && j.Uses(r)) MarkDirty(j);

@@ -175,6 +175,7 @@ public sealed partial class PhysicsWorld
             }
         }
         c.Link!.Body = target!;
+        c.Link.Rigidbody = target?.Rigidbody;
         if (target is not null) MarkRebuild(target);
     }
 

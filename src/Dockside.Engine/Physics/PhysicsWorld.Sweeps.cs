@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         pb.PlaceOwner(t.Position, t.Rotation);
         pb.SyncedVersion = HierarchyVersion(t);
-        pb.Teleported = true;
+        pb.TeleportedStep = UpcomingStep;
         pb.Jitter.SetActivationState(true);
     }
 

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
                 if (owner.LossyScale != pb.SyncedScale) MarkRebuild(pb);
                 pb.PlaceOwner(owner.Position, owner.Rotation);
                 pb.SyncedVersion = version;
-                pb.Teleported = true;
+                pb.TeleportedStep = UpcomingStep;
                 pb.Jitter.SetActivationState(true);
             }
             if (rb.PendingMovePosition is not null || rb.PendingMoveRotation is not null) ApplyMove(pb, rb, dt);
@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
                 if (t.LossyScale != pb.SyncedScale) MarkRebuild(pb);
                 pb.PlaceOwner(t.Position, t.Rotation);
                 pb.SyncedVersion = version;
-                pb.Teleported = true;
+                pb.TeleportedStep = UpcomingStep;
                 // A moved kinematic body must be awake for trigger volumes to notice it.
                 if (pb.Jitter.MotionType == MotionType.Kinematic) pb.Jitter.SetActivationState(true);
             }
@@ -87,22 +87,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void NoteActivity()
-    {
-        foreach (var pb in bodies) pb.WasActive = pb.Jitter.IsActive;
-        foreach (var c in colliders)
-            if (c.Body is { Removed: false } pb && pb.Lone == c) pb.WasActive = pb.Jitter.IsActive;
-    }
-
-    /// <summary>After the step's reports are made: hand moves have been seen.</summary>
-    void ClearTeleports()
-    {
-        foreach (var pb in bodies) pb.Teleported = false;
-        foreach (var c in colliders)
-            if (c.Body is { } pb && pb.Lone == c) pb.Teleported = false;
-    }
-
-    static void ApplyMove(PhysicsBody pb, Rigidbody rb, float dt)
+    void ApplyMove(PhysicsBody pb, Rigidbody rb, float dt)
     {
         pb.OwnerPose(out var position, out var rotation);
         var targetPosition = rb.PendingMovePosition ?? position;
@@ -112,7 +97,7 @@ public sealed partial class PhysicsWorld
         if (!rb.IsKinematic)
         {
             pb.PlaceOwner(targetPosition, targetRotation);
-            pb.Teleported = true;
+            pb.TeleportedStep = UpcomingStep;
             return;
         }
         // A kinematic body travels to the target during the step, so it pushes what is in its way.

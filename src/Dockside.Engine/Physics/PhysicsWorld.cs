@@ -38,7 +38,8 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter.BroadPhaseFilter = filter;
         jitter.PreStep += wheels.PreStep;
         jitter.PreSubStep += wheels.PreSubStep;
-        jitter.IslandDeactivated += StopSleepers;
+        jitter.IslandDeactivated += FellAsleep;
+        jitter.IslandActivated += WokeUp;
         onBegin = contacts.Begin;
         onEnd = contacts.End;
         layersVersion = settings.Layers.Version;
@@ -53,6 +54,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Physics steps run so far.</summary>
     public int StepCount { get; private set; }
+
+    /// <summary>The number of the step that will see a change made now.</summary>
+    internal int UpcomingStep { get; private set; } = 1;
 
     internal World Jitter => jitter;
 
@@ -80,7 +84,6 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         CopyIn(dt);
         Flush();
-        NoteActivity();
         bool multithread = jitter.RigidBodies.ActiveCount > settings.MultithreadAboveAwakeBodies;
         stepping = true;
         try
@@ -93,22 +96,29 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         reports.NewStep();
         CopyOut();
-        triggers.EndStep(reports);
-        ClearTeleports();
+        triggers.EndStep(reports, StepCount);
+        UpcomingStep = StepCount + 1;
         contacts.EndStep(reports);
         reports.Deliver();
     }
 
     /// <summary>The engine keeps the last velocity of a body that falls asleep; a sleeping body is at rest.</summary>
-    static void StopSleepers(Jitter2.Collision.Island island)
+    void FellAsleep(Jitter2.Collision.Island island)
     {
         foreach (var body in island.Bodies)
         {
+            if (body.Tag is PhysicsBody pb) pb.ActivityChangedStep = UpcomingStep;
             if (body.MotionType != MotionType.Dynamic) continue;
             ref var data = ref body.Data;
             data.Velocity = Jitter2.LinearMath.JVector.Zero;
             data.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
         }
+    }
+
+    void WokeUp(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+            if (body.Tag is PhysicsBody pb) pb.ActivityChangedStep = UpcomingStep;
     }
 
     /// <summary>Once a frame after the updates: where interpolated bodies are drawn.</summary>

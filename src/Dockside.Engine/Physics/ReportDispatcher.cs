@@ -28,17 +28,26 @@ internal sealed class ReportDispatcher(GameHost host)
     /// Whether any component that would hear this report handles it, so the report is worth making. Looked up once
     /// a step per collider.
     /// </summary>
-    public bool Wants(Collider self, Rigidbody? body, ReportKind kind)
+    public bool Wants(Collider self, ReportKind kind) => self.Link is { } link ? Wants(link, kind) : WantsNow(self, kind);
+
+    public bool Wants(ShapeLink link, ReportKind kind)
     {
-        if (self.ReportHooksStamp != stamp)
+        if (link.ReportHooksStamp != stamp)
         {
-            int all = HooksOf(self.GameObject);
-            var bodyObject = body?.GameObject;
-            if (bodyObject is not null && bodyObject != self.GameObject) all |= HooksOf(bodyObject);
-            self.ReportHooks = all;
-            self.ReportHooksStamp = stamp;
+            link.ReportHooks = HooksOf(link.Collider);
+            link.ReportHooksStamp = stamp;
         }
-        return (self.ReportHooks & (1 << (int)kind)) != 0;
+        return (link.ReportHooks & (1 << (int)kind)) != 0;
+    }
+
+    bool WantsNow(Collider self, ReportKind kind) => (HooksOf(self) & (1 << (int)kind)) != 0;
+
+    int HooksOf(Collider c)
+    {
+        int all = HooksOf(c.GameObject);
+        var bodyObject = c.Body?.Rigidbody?.GameObject;
+        if (bodyObject is not null && bodyObject != c.GameObject) all |= HooksOf(bodyObject);
+        return all;
     }
 
     /// <summary>Delivers every queued report, including those that handlers cause (an exit after a deactivation).</summary>
@@ -89,7 +98,8 @@ internal sealed class ReportDispatcher(GameHost host)
     int HooksOf(GameObject go)
     {
         int all = 0;
-        foreach (var c in go.Components) all |= HooksOf(c.GetType());
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) all |= HooksOf(components[i].GetType());
         return all;
     }
 

@@ -4,134 +4,159 @@ namespace Dockside.Engine.Physics;
 
 /// <summary>
 /// Which colliders are inside which trigger volumes. The collision filter reports overlaps during the step (from any
-/// thread); after the step the tracker turns them into enter, stay and exit reports. Pairs whose bodies are both
-/// asleep or static are not re-tested by the engine, so they stay inside until one side wakes or is moved.
+/// thread); after the step the tracker turns them into exit, enter and stay reports, in that order. A pair is an
+/// entry in a small array on the shape link of the collider with the lower id, so a step's bookkeeping touches
+/// little memory. Pairs whose bodies were both at rest when the step began are not re-tested by the engine; they
+/// stay inside until one side wakes or is moved by hand.
 /// </summary>
 internal sealed class TriggerTracker
 {
-    sealed class Pair(Collider a, Collider b)
+    /// <summary>The other side of a pair, and the last step the pair was found or kept.</summary>
+    internal struct Entry
     {
-        public readonly Collider A = a;
-        public readonly Collider B = b;
+        public ShapeLink Other;
         public int SeenStep;
     }
 
     readonly object gate = new();
     readonly List<(ShapeLink A, ShapeLink B)> found = [];
-    readonly List<(Collider A, Collider B)> entering = [];
-    readonly Dictionary<long, Pair> pairs = [];
-    readonly List<Pair> order = [];
+    readonly List<(ShapeLink A, ShapeLink B)> entering = [];
+    readonly HashSet<long> enteringKeys = [];
+    readonly List<ShapeLink> owners = [];
     int step;
 
-    public int Count => order.Count;
+    public int Count => owners.Sum(o => o.TriggerPairCount);
 
     /// <summary>Called by the collision filter, possibly on a worker thread.</summary>
     public void Found(ShapeLink a, ShapeLink b)
     {
-        lock (gate) found.Add((a, b));
+        lock (gate) found.Add(a.Id < b.Id ? (a, b) : (b, a));
     }
 
-    /// <summary>Pairs found, pairs gone, and reports for every pair inside, this step.</summary>
-    public void EndStep(ReportDispatcher reports)
+    /// <summary>After step number <paramref name="stepNumber"/>: found pairs, pairs gone, and reports.</summary>
+    public void EndStep(ReportDispatcher reports, int stepNumber)
     {
-        step++;
+        step = stepNumber;
         entering.Clear();
-        foreach (var (la, lb) in found)
+        enteringKeys.Clear();
+        foreach (var (owner, other) in found)
         {
-            var a = la.Collider;
-            var b = lb.Collider;
-            if (a.World is null || b.World is null) continue;
-            long key = ColliderPair.Of(a, b).Key;
-            if (pairs.TryGetValue(key, out var known))
-            {
-                known.SeenStep = step;
-                continue;
-            }
-            var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
-            pair.SeenStep = step;
-            pairs.Add(key, pair);
-            entering.Add((pair.A, pair.B));
+            int i = IndexOf(owner, other);
+            if (i >= 0) owner.TriggerPairs[i].SeenStep = step;
+            else if (enteringKeys.Add(((long)owner.Id << 32) | (uint)other.Id)) entering.Add((owner, other));
         }
         found.Clear();
 
-        int kept = 0;
-        for (int i = 0; i < order.Count; i++)
+        int keptOwners = 0;
+        for (int o = 0; o < owners.Count; o++)
         {
-            var p = order[i];
-            if (p.SeenStep != step && !StillInside(p))
+            var owner = owners[o];
+            if (owner.Collider.Link != owner || owner.TriggerPairCount == 0)
             {
-                pairs.Remove(ColliderPair.Of(p.A, p.B).Key);
-                Report(reports, ReportKind.TriggerExit, p.A, p.B);
+                owner.InTriggerOwners = false;
+                owner.TriggerPairCount = 0;
                 continue;
             }
-            p.SeenStep = step;
-            order[kept++] = p;
+            var pairs = owner.TriggerPairs;
+            for (int i = 0; i < owner.TriggerPairCount; i++)
+            {
+                if (pairs[i].SeenStep == step) continue;
+                var other = pairs[i].Other;
+                if (StillInside(owner, other, step))
+                {
+                    pairs[i].SeenStep = step;
+                    continue;
+                }
+                RemoveAt(owner, i--);
+                Report(reports, ReportKind.TriggerExit, owner, other);
+            }
+            owners[keptOwners++] = owner;
         }
-        order.RemoveRange(kept, order.Count - kept);
+        owners.RemoveRange(keptOwners, owners.Count - keptOwners);
 
         // Worker threads find pairs in any order; new pairs are taken in id order so runs repeat exactly.
         entering.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
-        foreach (var (a, b) in entering)
+        foreach (var (owner, other) in entering)
         {
-            order.Add(pairs[ColliderPair.Of(a, b).Key]);
-            Report(reports, ReportKind.TriggerEnter, a, b);
+            if (owner.Collider.Link != owner || other.Collider.Link != other) continue;
+            Add(owner, other);
+            Report(reports, ReportKind.TriggerEnter, owner, other);
         }
-        foreach (var p in order) Report(reports, ReportKind.TriggerStay, p.A, p.B);
+        foreach (var owner in owners)
+        {
+            var pairs = owner.TriggerPairs;
+            for (int i = 0; i < owner.TriggerPairCount; i++) Report(reports, ReportKind.TriggerStay, owner, pairs[i].Other);
+        }
     }
 
     /// <summary>Exits for every pair of a collider that stops taking part (disabled, deactivated, destroyed).</summary>
-    public void RemoveCollider(Collider c, ReportDispatcher reports)
-    {
-        int kept = 0;
-        for (int i = 0; i < order.Count; i++)
-        {
-            var p = order[i];
-            if (p.A == c || p.B == c)
-            {
-                pairs.Remove(ColliderPair.Of(p.A, p.B).Key);
-                Report(reports, ReportKind.TriggerExit, p.A, p.B);
-                continue;
-            }
-            order[kept++] = p;
-        }
-        order.RemoveRange(kept, order.Count - kept);
-    }
+    public void RemoveCollider(Collider c, ReportDispatcher reports) => RemoveWhere((a, b) => a == c || b == c, reports);
 
-    /// <summary>Drops pairs that may no longer overlap (a new ignore rule), with exits.</summary>
+    /// <summary>Drops pairs that may no longer overlap (a collider leaving, a new ignore rule), with exits.</summary>
     public void RemoveWhere(Func<Collider, Collider, bool> drop, ReportDispatcher reports)
     {
-        int kept = 0;
-        for (int i = 0; i < order.Count; i++)
+        foreach (var owner in owners)
         {
-            var p = order[i];
-            if (drop(p.A, p.B))
+            for (int i = 0; i < owner.TriggerPairCount; i++)
             {
-                pairs.Remove(ColliderPair.Of(p.A, p.B).Key);
-                Report(reports, ReportKind.TriggerExit, p.A, p.B);
-                continue;
+                var other = owner.TriggerPairs[i].Other;
+                if (!drop(owner.Collider, other.Collider)) continue;
+                RemoveAt(owner, i--);
+                Report(reports, ReportKind.TriggerExit, owner, other);
             }
-            order[kept++] = p;
         }
-        order.RemoveRange(kept, order.Count - kept);
     }
 
-    public bool Contains(Collider a, Collider b) => pairs.ContainsKey(ColliderPair.Of(a, b).Key);
+    public bool Contains(Collider a, Collider b)
+    {
+        if (a.Link is not { } la || b.Link is not { } lb) return false;
+        return (la.Id < lb.Id ? IndexOf(la, lb) : IndexOf(lb, la)) >= 0;
+    }
 
     public void Clear()
     {
+        foreach (var owner in owners)
+        {
+            owner.TriggerPairCount = 0;
+            owner.InTriggerOwners = false;
+        }
+        owners.Clear();
         found.Clear();
-        pairs.Clear();
-        order.Clear();
+    }
+
+    static int IndexOf(ShapeLink owner, ShapeLink other)
+    {
+        var pairs = owner.TriggerPairs;
+        for (int i = 0; i < owner.TriggerPairCount; i++)
+            if (pairs[i].Other == other) return i;
+        return -1;
+    }
+
+    void Add(ShapeLink owner, ShapeLink other)
+    {
+        if (owner.TriggerPairCount == owner.TriggerPairs.Length) Array.Resize(ref owner.TriggerPairs, Math.Max(4, owner.TriggerPairs.Length * 2));
+        owner.TriggerPairs[owner.TriggerPairCount++] = new Entry { Other = other, SeenStep = step };
+        if (owner.InTriggerOwners) return;
+        owner.InTriggerOwners = true;
+        owners.Add(owner);
+    }
+
+    /// <summary>Removes a pair keeping the order of the rest (reports come in a stable order).</summary>
+    static void RemoveAt(ShapeLink owner, int i)
+    {
+        int last = --owner.TriggerPairCount;
+        Array.Copy(owner.TriggerPairs, i + 1, owner.TriggerPairs, i, last - i);
+        owner.TriggerPairs[last] = default;
     }
 
     /// <summary>A pair the engine did not report this step: gone, or only not re-tested?</summary>
-    static bool StillInside(Pair p)
+    static bool StillInside(ShapeLink la, ShapeLink lb, int step)
     {
-        if (p.A.Body is not { Removed: false } ba || p.B.Body is not { Removed: false } bb) return false;
+        if (la.Body is not { Removed: false } ba || lb.Body is not { Removed: false } bb) return false;
         // One side was awake when the step began: the engine tested the pair and found no overlap.
-        if (ba.WasActive || bb.WasActive) return false;
+        if (ba.WasActive(step) || bb.WasActive(step)) return false;
         // Both were at rest: unchanged, unless one of them was moved by hand.
-        return !(ba.Teleported || bb.Teleported) || Overlaps(p.A, p.B);
+        return !(ba.TeleportedStep == step || bb.TeleportedStep == step) || Overlaps(la.Collider, lb.Collider);
     }
 
     static bool Overlaps(Collider a, Collider b)
@@ -144,11 +169,9 @@ internal sealed class TriggerTracker
         return false;
     }
 
-    static void Report(ReportDispatcher reports, ReportKind kind, Collider a, Collider b)
+    static void Report(ReportDispatcher reports, ReportKind kind, ShapeLink a, ShapeLink b)
     {
-        var bodyA = a.Body?.Rigidbody;
-        var bodyB = b.Body?.Rigidbody;
-        if (reports.Wants(a, bodyA, kind)) reports.Add(new PhysicsReport(kind, a, bodyA, b, null));
-        if (reports.Wants(b, bodyB, kind)) reports.Add(new PhysicsReport(kind, b, bodyB, a, null));
+        if (reports.Wants(a, kind)) reports.Add(new PhysicsReport(kind, a.Collider, a.Rigidbody, b.Collider, null));
+        if (reports.Wants(b, kind)) reports.Add(new PhysicsReport(kind, b.Collider, b.Rigidbody, a.Collider, null));
     }
 }
