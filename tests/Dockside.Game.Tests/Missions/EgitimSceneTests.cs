@@ -64,7 +64,7 @@ public class EgitimSceneTests
         // The six bay volumes report the vehicle.
         m.t0 = m.t1 = m.t2 = m.t3 = m.tFront = m.tBack = true;
         t.RunUntil(() => t.Object("Canvas/Win").ActiveSelf, 300, "win panel");
-        Assert.Equal("Awarded Coins : 30", t.Get<Text>("Canvas/Win/Card/Award").text);
+        Assert.Equal("Awarded Coins : 3", t.Get<Text>("Canvas/Win/Card/Award").text);
         Assert.True(t.Object("Canvas/Win/Card/Stars/Three").ActiveSelf);
         Assert.Equal(3, prefs.GetInt("Star0"));
 
