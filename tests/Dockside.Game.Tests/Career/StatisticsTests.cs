@@ -51,4 +51,24 @@ public class StatisticsTests
         t.Get<Statistics>("Stats").LoadState();
         Assert.Equal("8", Text(t, "Stats/Passed"));
     }
+
+    [Fact]
+    public void The_shipped_panel_shows_the_totals_and_closes_itself()
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("TotalFailed", 4);
+        prefs.SetInt("Coins", 2500);
+        prefs.SetInt("LevelXP", 120);
+        using var t = new GameTestHost(prefs);
+        t.LoadInline("""
+            { "objects": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+                { "template": "missions/StatisticsPanel", "name": "Statistics" } ] } ] }
+            """);
+        t.Frame();
+        Assert.Equal("4", Text(t, "Canvas/Statistics/Card/Failed/Value"));
+        Assert.Equal("2500 $", Text(t, "Canvas/Statistics/Card/Coins/Value"));
+        Assert.Equal("120", Text(t, "Canvas/Statistics/Card/Experience/Value"));
+        t.Get<Button>("Canvas/Statistics/Card/Close").onClick.Invoke();
+        Assert.False(t.Object("Canvas/Statistics").ActiveSelf);
+    }
 }
