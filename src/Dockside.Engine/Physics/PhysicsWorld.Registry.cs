@@ -136,11 +136,11 @@ public sealed partial class PhysicsWorld
         if (!dirtyBodies.Contains(pb)) dirtyBodies.Add(pb);
     }
 
-    /// <summary>Applies pending structure changes: collider attachment, shapes, mass, joints.</summary>
+    /// <summary>Applies pending structure changes: collider attachment, shapes, mass (joints wait for the step).</summary>
     public void Flush()
     {
         if (flushing || stepping || unloading || disposed) return;
-        if (dirtyColliders.Count == 0 && dirtyBodies.Count == 0 && dirtyJoints.Count == 0) return;
+        if (dirtyColliders.Count == 0 && dirtyBodies.Count == 0) return;
         flushing = true;
         try
         {
@@ -148,13 +148,20 @@ public sealed partial class PhysicsWorld
             dirtyColliders.Clear();
             for (int i = 0; i < dirtyBodies.Count; i++) Rebuild(dirtyBodies[i]);
             dirtyBodies.Clear();
-            for (int i = 0; i < dirtyJoints.Count; i++) dirtyJoints[i].Connect(this);
-            dirtyJoints.Clear();
         }
         finally
         {
             flushing = false;
         }
+    }
+
+    /// <summary>Couples what changed, once the bodies stand where their transforms say (just before a step).</summary>
+    void ConnectJoints()
+    {
+        if (dirtyJoints.Count == 0) return;
+        var pending = dirtyJoints.ToArray();
+        dirtyJoints.Clear();
+        foreach (var j in pending) j.Connect(this);
     }
 
     /// <summary>Puts a collider on the body it belongs to now: its nearest rigid body, or a lone body of its own.</summary>

@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         CopyIn(dt);
         Flush();
+        ConnectJoints();
         bool multithread = jitter.RigidBodies.ActiveCount > settings.MultithreadAboveAwakeBodies;
         stepping = true;
         try

@@ -92,13 +92,14 @@ internal sealed class WheelSolver
         {
             var list = byBody[pb];
             var jb = pb.Jitter;
+            // The engine may have put the body to sleep since the step began; a sleeper keeps still.
+            if (!jb.IsActive) continue;
             foreach (var w in list)
             {
                 var up = Vector3.Normalize(w.Transform.Up);
                 if (w.IsGrounded && w.Hit.Force > 0f)
                 {
-                    JVector push = up * (w.Hit.Force * h);
-                    jb.ApplyImpulse(push, ForcePoint(w, up), false);
+                    Push(jb, up * (w.Hit.Force * h), ForcePoint(w, up));
                     if (GroundBody(w.Hit.Collider) is { } other)
                     {
                         JVector back = -up * (w.Hit.Force * h);
@@ -109,8 +110,10 @@ internal sealed class WheelSolver
                 w.AngularVelocity -= w.AngularVelocity * MathF.Min(1f, w.WheelDampingRate * h / inertia);
                 w.BrakeImpulse = w.ForwardImpulse = w.SideImpulse = 0f;
             }
-            var fall = pb.Rigidbody!.UseGravity ? (Vector3)world.Jitter.Gravity * h : Vector3.Zero;
-            jb.Velocity = (Vector3)jb.Velocity + fall;
+            JVector fall = pb.Rigidbody!.UseGravity ? (Vector3)world.Jitter.Gravity * h : Vector3.Zero;
+            // Written straight into the body's data: setting the velocity property would keep a parked car awake.
+            ref var data = ref jb.Data;
+            data.Velocity += fall;
             for (int pass = 0; pass < Passes; pass++)
             {
                 // The drive comes in a share per pass so the tyre keeps up with it: a light wheel given the whole
@@ -118,7 +121,7 @@ internal sealed class WheelSolver
                 foreach (var w in list) w.AngularVelocity += w.MotorTorque * h / (Inertia(w) * Passes);
                 foreach (var w in list) Grip(w, pb, h, firstSubstep && pass == 0);
             }
-            jb.Velocity = (Vector3)jb.Velocity - fall;
+            jb.Data.Velocity -= fall;
             foreach (var w in list)
             {
                 if (!w.IsGrounded) Brake(w, h);
@@ -258,8 +261,7 @@ internal sealed class WheelSolver
         }
         var impulse = hit.ForwardDir * dx + hit.SidewaysDir * dy;
         if (impulse == Vector3.Zero) return;
-        JVector j = impulse;
-        jb.ApplyImpulse(j, at, false);
+        Push(jb, impulse, at);
         if (groundShape is { MotionType: MotionType.Dynamic } other)
         {
             JVector back = -impulse;
@@ -336,6 +338,19 @@ internal sealed class WheelSolver
     {
         float r = MathF.Max(0.01f, w.Radius);
         return MathF.Max(0.05f, 0.5f * MathF.Max(0.1f, w.Mass) * r * r);
+    }
+
+    /// <summary>
+    /// An impulse written straight into the body's velocities: the engine's own call keeps a body from ever falling
+    /// asleep when made every substep, and a parked car should sleep.
+    /// </summary>
+    static void Push(RigidBody body, Vector3 impulse, Vector3 point)
+    {
+        ref var data = ref body.Data;
+        var inverseMass = (Vector3)data.InverseMassVector;
+        data.Velocity += impulse * inverseMass;
+        JVector turn = Vector3.Cross(point - (Vector3)data.Position, impulse);
+        data.AngularVelocity += JVector.Transform(turn, data.InverseInertiaWorld);
     }
 
     static Vector3 PointVelocity(RigidBody body, Vector3 point) =>

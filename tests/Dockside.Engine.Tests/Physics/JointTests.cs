@@ -52,4 +52,23 @@ public class JointTests
         p.Steps(30);
         Assert.True(tractorLog.Count("collision-enter", "Trailer") > 0);
     }
+
+    [Fact]
+    public void A_coupling_made_this_frame_holds_the_bodies_where_their_transforms_put_them()
+    {
+        using var p = new PhysicsScene();
+        p.Module.Gravity = Vector3.Zero;
+        var tractor = p.Box("Tractor", Vector3.Zero, new Vector3(2, 1, 4));
+        var trailer = p.Box("Trailer", new Vector3(0, 0, -5), new Vector3(2, 1, 6));
+        p.Steps(2);
+        var hitch = trailer.GameObject.AddComponent<ConfigurableJoint>();
+        hitch.Anchor = new Vector3(0, 0, 3f);
+        hitch.ConnectedBody = tractor;
+        // As a trailer is placed after coupling: moved by hand in the same frame.
+        trailer.Transform.Position += new Vector3(0, 0.3f, 0);
+        var placed = trailer.Transform.Position;
+        p.Steps(10);
+        Assert.True(hitch.IsConnected);
+        Assert.True(Vector3.Distance(placed, trailer.Transform.Position) < 0.01f, $"jumped to {trailer.Transform.Position}");
+    }
 }

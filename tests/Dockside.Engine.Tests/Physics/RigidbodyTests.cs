@@ -147,4 +147,26 @@ public class RigidbodyTests
         Assert.Equal(RigidbodyInterpolation.Interpolate, copy.Interpolation);
         Assert.Equal(Vector3.Zero, copy.Velocity);
     }
+
+    [Fact]
+    public void A_kinematic_move_pushes_what_is_in_the_way_and_frozen_axes_stay_put()
+    {
+        using var p = new PhysicsScene();
+        p.Ground();
+        var pusher = p.Box("Blade", new Vector3(0, 0.6f, 0), new Vector3(2, 1, 0.5f));
+        pusher.IsKinematic = true;
+        var crate = p.Box("Crate", new Vector3(0.7f, 0.5f, 1.5f));
+        crate.Constraints = RigidbodyConstraints.FreezeRotation;
+        p.Steps(10);
+        for (int i = 0; i < 100; i++)
+        {
+            pusher.MovePosition(pusher.Position + new Vector3(0, 0, 0.04f));
+            p.Steps(1);
+        }
+        Assert.True(pusher.Transform.Position.Z > 3.9f, $"blade at {pusher.Transform.Position}");
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+        Assert.True(crate.Transform.Position.Z > pusher.Transform.Position.Z + 0.6f, $"crate at {crate.Transform.Position}");
+        // Pushed off its centre, the crate would turn; with rotation frozen it does not.
+        Assert.True(Quaternion.Dot(crate.Transform.Rotation, Quaternion.Identity) > 0.9999f, $"turned to {crate.Transform.Rotation}");
+    }
 }

@@ -69,4 +69,28 @@ public class WheelRigTests(ITestOutputHelper output)
         Assert.True(straight < 0.01f, $"straight: {straight}");
         Assert.True(turning > 0.07f, $"turning: {turning}");
     }
+
+    [Fact]
+    public void The_visible_wheel_sits_on_its_suspension_and_turns_with_the_road_and_a_parked_car_wakes_on_input()
+    {
+        using var rig = WheelRig.OnFlatRoad();
+        var wheel = rig.Wheels[2];
+        wheel.GetWorldPose(out var position, out var before);
+        float belowTop = wheel.Transform.Position.Y - position.Y;
+        Assert.InRange(belowTop, 0.01f, wheel.SuspensionDistance);
+        // Resting on the road: centre one radius above it.
+        Assert.InRange(position.Y, WheelRig.WheelRadius - 0.02f, WheelRig.WheelRadius + 0.02f);
+        Assert.True(wheel.GetGroundHit(out var hit) && hit.Collider.Name == "Road");
+
+        Assert.True(rig.StepUntil(() => rig.Body.IsSleeping, 300), "a parked car should fall asleep");
+        rig.Drive(WheelRig.FullMotorTorque, 0f, 0f);
+        rig.Step(10);
+        Assert.False(rig.Body.IsSleeping);
+        Assert.True(rig.ForwardSpeed > 0.3f, $"v = {rig.ForwardSpeed}");
+        Assert.True(wheel.Rpm > 5f, $"rpm = {wheel.Rpm}");
+        wheel.GetWorldPose(out _, out var after);
+        // Rolling forward turns the wheel about its axle (the object's x axis).
+        var turn = Quaternion.Inverse(before) * after;
+        Assert.True(MathF.Abs(turn.X) > 0.01f && MathF.Abs(turn.Y) < 1e-3f, $"turn {turn}");
+    }
 }
