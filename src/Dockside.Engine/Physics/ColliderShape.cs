@@ -14,9 +14,6 @@ internal sealed class ColliderShape(RigidBodyShape inner, JVector translation, J
     : TransformedShape(inner, translation, orientation), IColliderShape
 {
     public ShapeLink Link { get; } = link;
-
-    /// <summary>Triggers add no mass.</summary>
-    public bool IsSolid => !Link.IsTrigger;
 }
 
 /// <summary>One triangle of a static or kinematic mesh, tagged with its collider.</summary>

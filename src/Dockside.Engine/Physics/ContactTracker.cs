@@ -44,8 +44,6 @@ internal sealed class ContactTracker(PhysicsWorld world)
     readonly List<Pair> order = [];
     readonly List<ContactPoint> points = [];
 
-    public int Count => order.Count;
-
     public void Begin(Arbiter arbiter)
     {
         if (!world.TryGetColliders(arbiter, out var c1, out var c2)) return;
@@ -135,8 +133,6 @@ internal sealed class ContactTracker(PhysicsWorld world)
         }
         order.RemoveRange(kept, order.Count - kept);
     }
-
-    public bool Contains(Collider a, Collider b) => pairs.ContainsKey(ColliderPair.Of(a, b).Key);
 
     public void Clear()
     {

@@ -4,8 +4,11 @@ namespace Dockside.Engine.Physics;
 
 /// <summary>
 /// Runs one <see cref="PhysicsWorld"/> per scene: steps it in the host's fixed step, copies poses in and out and
-/// delivers trigger and contact reports after each step. Its settings are the game's global physics settings: they
-/// live as long as the host and apply to every scene.
+/// delivers trigger and contact reports after each step, where handlers may create, destroy and deactivate freely.
+/// Enter comes in the first step of a touch or overlap, stay in every step of it (the first included; contacts only
+/// while a side is awake), exit in the step after it ends or after a side went away. Trigger reports describe the
+/// poses a step started from. Its settings are the game's global physics settings: they live as long as the host
+/// and apply to every scene.
 /// </summary>
 public sealed class PhysicsModule : IEngineModule
 {

@@ -14,8 +14,6 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ulong, IColliderShape> shapesById = [];
     bool flushing;
 
-    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
-
     internal void AddCollider(Collider c)
     {
         if (unloading || c.World == this) return;

@@ -15,8 +15,6 @@ internal sealed class ReportDispatcher(GameHost host)
     readonly Queue<PhysicsReport> queue = new();
     int stamp = 1;
 
-    public int Pending => queue.Count;
-
     public void Add(in PhysicsReport report) => queue.Enqueue(report);
 
     public void Clear() => queue.Clear();

@@ -25,8 +25,6 @@ internal sealed class TriggerTracker
     readonly List<ShapeLink> owners = [];
     int step;
 
-    public int Count => owners.Sum(o => o.TriggerPairCount);
-
     /// <summary>Called by the collision filter, possibly on a worker thread.</summary>
     public void Found(ShapeLink a, ShapeLink b)
     {
@@ -105,12 +103,6 @@ internal sealed class TriggerTracker
                 Report(reports, ReportKind.TriggerExit, owner, other);
             }
         }
-    }
-
-    public bool Contains(Collider a, Collider b)
-    {
-        if (a.Link is not { } la || b.Link is not { } lb) return false;
-        return (la.Id < lb.Id ? IndexOf(la, lb) : IndexOf(lb, la)) >= 0;
     }
 
     public void Clear()

@@ -19,8 +19,8 @@ internal sealed class WheelSolver
     // Below this contact speed (m/s) the tyre holds like a hand brake up to its peak grip, so parked vehicles do not creep.
     const float HoldSpeed = 2f;
 
+    // Wheel spin is held to this rim speed (m/s): no engine turns a wheel faster, and a runaway spin would.
     const float MaxRimSpeed = 150f;
-
 
     // Slip ratios and angles are measured against at least this speed (m/s).
     const float SlipSpeedFloor = 1f;
@@ -125,7 +125,6 @@ internal sealed class WheelSolver
             foreach (var w in list)
             {
                 if (!w.IsGrounded) Brake(w, h);
-                // Nothing spins a real wheel past its engine's limit; keep runaway spin at a rim speed of 150 m/s.
                 float most = MaxRimSpeed / MathF.Max(0.01f, w.Radius);
                 w.AngularVelocity = Mathf.Clamp(w.AngularVelocity, -most, most);
                 w.SpinDegrees = Mathf.Repeat(w.SpinDegrees + w.AngularVelocity * h * Mathf.Rad2Deg, 360f);
