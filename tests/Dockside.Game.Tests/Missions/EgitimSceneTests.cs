@@ -1,4 +1,5 @@
 using Dockside.Engine.Input;
+using Dockside.Engine.Physics;
 using Dockside.Engine.Prefs;
 using Dockside.Engine.Widgets;
 using Dockside.Game.Career;
@@ -99,5 +100,28 @@ public class EgitimSceneTests
         Assert.Equal(1f, t.Host.Time.TimeScale);
         t.Advance(1f);
         Assert.True(m.seconds < clock);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_vehicle_of_the_garage_fits_the_bay(int level)
+    {
+        var misfits = new List<string>();
+        for (int vehicle = 0; vehicle < 8; vehicle++)
+        {
+            var prefs = PrefStore.InMemory();
+            prefs.SetInt("TruckID", vehicle);
+            using var t = Mission(level, prefs);
+            var car = t.Scene.FindWithTag("Player")!;
+            var bay = ActiveManager(t);
+            // Stand the vehicle in the bay, its front and back markers centred on the bay's middle.
+            float markersMiddle = (car.Transform.Find("Front")!.LocalPosition.Z + car.Transform.Find("Back")!.LocalPosition.Z) / 2;
+            car.Transform.Rotation = bay.Transform.Rotation;
+            car.Transform.Position = bay.Transform.Position - (bay.Transform.Forward * markersMiddle) + new System.Numerics.Vector3(0, 0.2f, 0);
+            car.GetComponent<Rigidbody>()!.Velocity = default;
+            t.Frames(30);
+            if (!bay.IsParked) misfits.Add($"{car.Name} (zones {bay.t0} {bay.t1} {bay.t2} {bay.t3}, ends {bay.tFront} {bay.tBack})");
+        }
+        Assert.Empty(misfits);
     }
 }
