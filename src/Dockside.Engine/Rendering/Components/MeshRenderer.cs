@@ -13,7 +13,8 @@ public sealed class MeshRenderer : Renderer
     {
         var mesh = Mesh;
         if (mesh is null) return;
-        var world = Transform.LocalToWorld;
+        // Bodies move in physics steps; drawing between the last two keeps motion smooth at any frame rate.
+        var world = Physics.Physics.RenderLocalToWorld(Transform);
         for (int s = 0; s < mesh.SubMeshCount; s++)
             frame.Add(new RenderItem(mesh, s, MaterialForSlot(s), world, castShadows, receiveShadows));
     }
