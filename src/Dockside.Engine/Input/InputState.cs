@@ -37,7 +37,7 @@ public sealed class InputState
     float scrollPending;
     readonly System.Text.StringBuilder typedPending = new();
 
-    /// <summary>Unity-style keyboard axis response: units per second toward the target and back to 0.</summary>
+    /// <summary>Keyboard axis response: units per second toward the pressed direction, and back to 0 when released.</summary>
     public float AxisSensitivity { get; set; } = 3f;
     public float AxisGravity { get; set; } = 3f;
 
