@@ -122,6 +122,13 @@ public abstract class Collider : Component
     /// <summary>Call after a setting that changes the shapes; they are rebuilt before the next step or query.</summary>
     protected void ShapeChanged() => World?.MarkDirty(this);
 
+    /// <summary>Stores a shape setting and has the body rebuilt before the next step.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
+
     /// <summary>Largest absolute component, for radii under non-uniform scale.</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -15,22 +15,14 @@ public sealed class MeshCollider : Collider
     public CollisionMesh? Mesh
     {
         get => mesh;
-        set
-        {
-            mesh = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref mesh, value);
     }
 
     /// <summary>Use the hull of the vertices (keep it under about 300 points).</summary>
     public bool Convex
     {
         get => convex;
-        set
-        {
-            convex = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref convex, value);
     }
 
     internal override bool HasShapes => mesh is { TriangleCount: > 0 };
