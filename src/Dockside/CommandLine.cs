@@ -17,6 +17,7 @@ internal sealed class CommandLine
     public string? Script { get; private set; }
     public string? Screenshot { get; private set; }
     public string? RecordAudio { get; private set; }
+    public bool DeveloperKeys { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -34,6 +35,7 @@ internal sealed class CommandLine
           --script FILE       run an input script (see README.md)
           --screenshot FILE   write a PNG of the last frame before quitting
           --record-audio FILE write the sound mix to a WAV file
+          --developer-keys    H wipes the saved state, E adds coins (start menu, garage)
           --help              this text
 
         Verbs:
@@ -79,6 +81,9 @@ internal sealed class CommandLine
                     break;
                 case "--headless":
                     c.Headless = true;
+                    break;
+                case "--developer-keys":
+                    c.DeveloperKeys = true;
                     break;
                 case "--scene":
                     c.Scene = Next() ?? "";

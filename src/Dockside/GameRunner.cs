@@ -45,7 +45,11 @@ internal static class GameRunner
         using (frontend)
         {
             var prefs = PrefStore.Open(dataDir);
-            using var host = new GameHost(content, prefs) { DataDir = dataDir };
+            using var host = new GameHost(content, prefs)
+            {
+                DataDir = dataDir,
+                DeveloperKeys = line.DeveloperKeys || Environment.GetEnvironmentVariable("DOCKSIDE_DEVELOPER_KEYS") == "1",
+            };
             EngineSetup.Install(host, frontend);
             if (line.RecordAudio is not null && host.GetModule<Engine.Audio.AudioModule>()?.TryRecordTo(line.RecordAudio, out problem) == false)
             {

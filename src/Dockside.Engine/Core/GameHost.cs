@@ -43,6 +43,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Errors met so far (bad scene data, exceptions thrown by components).</summary>
     public int ErrorCount { get; private set; }
 
+    /// <summary>
+    /// Whether the developer shortcuts (wipe the saved state, add coins) answer their keys. Off for players: on a
+    /// desktop keyboard one stray key press would wipe every bit of progress.
+    /// </summary>
+    public bool DeveloperKeys { get; set; }
+
     /// <summary>Set by Quit(); the application loop ends after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -33,6 +33,7 @@ public sealed class T_Money : Component
     protected override void Update()
     {
         // Developer shortcuts; neither touches the balance in memory, so the next purchase writes it back.
+        if (!Host.DeveloperKeys) return;
         if (Input.GetKeyDown(KeyCode.H))
         {
             Prefs.DeleteAll();

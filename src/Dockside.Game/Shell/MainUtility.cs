@@ -38,6 +38,7 @@ public sealed partial class MainUtility : Component
         // Without a quit panel the back key does nothing; the developer keys still work.
         if (Input.GetKeyDown(KeyCode.Escape) && SceneObject.Alive(exitMenu)) exitMenu!.SetActive(!exitMenu.ActiveSelf);
 
+        if (!Host.DeveloperKeys) return;
         if (Input.GetKeyDown(KeyCode.H))
         {
             Prefs.DeleteAll();

@@ -90,6 +90,7 @@ public class T_MoneyTests
         var prefs = Coins(2000);
         using (var t = Wallet(prefs))
         {
+            t.Host.DeveloperKeys = true;
             t.Tap(KeyCode.E);
             Assert.Equal(1_002_000, prefs.GetInt("Coins"));
             Assert.Equal(2000, t.Get<T_Money>("Wallet").totalMoney);
@@ -104,6 +105,7 @@ public class T_MoneyTests
     {
         var prefs = Store(coins: 2000, truckId: 1);
         using var t = Open(prefs);
+        t.Host.DeveloperKeys = true;
 
         t.Tap(KeyCode.E);
         Assert.Equal(1_002_000, prefs.GetInt("Coins"));
@@ -121,6 +123,7 @@ public class T_MoneyTests
         prefs.SetInt("Engine0", 2);
         prefs.SetInt("AmbientSound", 3);
         using var t = Open(prefs);
+        t.Host.DeveloperKeys = true;
 
         t.Tap(KeyCode.H);
         Assert.Empty(prefs.Entries());
@@ -130,5 +133,17 @@ public class T_MoneyTests
         t.Get<VehicleSelect>("Showroom").BuyCar();
         Assert.Equal(500, prefs.GetInt("Coins"));
         Assert.Equal(3, prefs.GetInt("Truck1"));
+    }
+
+    [Fact]
+    public void Without_developer_keys_H_and_E_leave_the_saved_state_alone()
+    {
+        var prefs = Store(coins: 2000, truckId: 1);
+        using var t = Open(prefs);
+
+        t.Tap(KeyCode.H);
+        t.Tap(KeyCode.E);
+        Assert.Equal(2000, prefs.GetInt("Coins"));
+        Assert.Equal(1, prefs.GetInt("TruckID"));
     }
 }

@@ -68,6 +68,7 @@ public class MainUtilityTests
     {
         var prefs = PrefStore.InMemory();
         using var t = Start(prefs);
+        t.Host.DeveloperKeys = true;
 
         t.Tap(KeyCode.E);
         t.Frame();
@@ -81,6 +82,18 @@ public class MainUtilityTests
         Assert.Equal(14000, prefs.GetInt(PrefKeys.Coins));
         Assert.False(prefs.HasKey(PrefKeys.FirstRun));
         Assert.Single(prefs.Entries());
+    }
+
+    [Fact]
+    public void Without_developer_keys_H_and_E_do_nothing()
+    {
+        var prefs = PrefStore.InMemory();
+        using var t = Start(prefs);
+
+        t.Tap(KeyCode.H);
+        t.Tap(KeyCode.E);
+        Assert.Equal(1400, prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(3, prefs.GetInt(PrefKeys.FirstRun));
     }
 
     [Fact]
