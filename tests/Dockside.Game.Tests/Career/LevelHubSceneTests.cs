@@ -56,7 +56,8 @@ public class LevelHubSceneTests
         t.Click($"Canvas/{tab}/Grid/Level0");
         Assert.True(t.Object("Canvas/LoadingPanel").ActiveSelf);
         t.RunUntil(() => t.Host.Scenes.ActiveName == scene, 200, $"{scene} opens");
-        t.Frame();
+        // The chase camera reloads a mission scene once on its first entry; let that settle.
+        t.Frames(5);
 
         Assert.Equal(kind, prefs.GetString("CurrentKind"));
         Assert.Equal(["Level0"], ActiveLevels(t, group));
