@@ -51,34 +51,20 @@ internal sealed class GpuProgram : IDisposable
         return loc;
     }
 
-    public void Set(string name, float value)
-    {
-        int loc = Location(name);
-        if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, value, Rl.ShaderUniformDataType.Float);
-    }
+    public void Set(string name, float value) => SetValue(name, value, Rl.ShaderUniformDataType.Float);
 
-    public void Set(string name, int value)
-    {
-        int loc = Location(name);
-        if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, value, Rl.ShaderUniformDataType.Int);
-    }
+    public void Set(string name, int value) => SetValue(name, value, Rl.ShaderUniformDataType.Int);
 
-    public void Set(string name, Vector2 value)
-    {
-        int loc = Location(name);
-        if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, value, Rl.ShaderUniformDataType.Vec2);
-    }
+    public void Set(string name, Vector2 value) => SetValue(name, value, Rl.ShaderUniformDataType.Vec2);
 
-    public void Set(string name, Vector3 value)
-    {
-        int loc = Location(name);
-        if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, value, Rl.ShaderUniformDataType.Vec3);
-    }
+    public void Set(string name, Vector3 value) => SetValue(name, value, Rl.ShaderUniformDataType.Vec3);
 
-    public void Set(string name, Vector4 value)
+    public void Set(string name, Vector4 value) => SetValue(name, value, Rl.ShaderUniformDataType.Vec4);
+
+    void SetValue<T>(string name, T value, Rl.ShaderUniformDataType type) where T : unmanaged
     {
         int loc = Location(name);
-        if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, value, Rl.ShaderUniformDataType.Vec4);
+        if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, value, type);
     }
 
     public void Set(string name, Vector4[] values, int count)
