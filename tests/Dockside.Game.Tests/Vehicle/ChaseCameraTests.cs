@@ -32,6 +32,21 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void A_vehicle_that_starts_facing_sideways_is_seen_from_behind_from_the_first_frame()
+    {
+        using var t = new GameTestHost();
+        t.Prefs.SetInt("Loaded", 3);
+        t.Content.AddScene("sideways", Scene.Replace("\"tag\": \"Player\",", "\"tag\": \"Player\", \"rotation\": [0, 90, 0],"));
+        t.Load("sideways");
+        t.Frames(2);
+        var truck = t.Object("Truck").Transform;
+        var cam = t.Object("Chase").Transform;
+        var toCamera = cam.Position - truck.Position;
+        Assert.True(Vector3.Dot(toCamera, truck.Forward) < -9f, $"camera at {toCamera}");
+        Assert.Equal(90f, cam.EulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void Standing_still_the_camera_does_not_swing_round_and_at_speed_it_settles_behind_and_above()
     {
         using var t = new GameTestHost();

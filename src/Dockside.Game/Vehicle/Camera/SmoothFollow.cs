@@ -44,6 +44,9 @@ public sealed class SmoothFollow : Component
         if (FindWithTag(Tags.Player) is not { } player) yield break;
         target = player.Transform;
         CarRigidBody = player.GetComponent<Rigidbody>();
+        // The turning rate is zero while the vehicle stands, so a level that starts it facing sideways would keep
+        // the camera side-on until it moves: start right behind it instead.
+        PlaceBehindTarget();
         if (Prefs.GetInt(PrefKeys.Loaded, 0) == 3)
         {
             Prefs.SetInt(PrefKeys.Loaded, 7);
@@ -63,6 +66,16 @@ public sealed class SmoothFollow : Component
 
     /// <summary>The turning rate for a vehicle speed in m/s: 0 standing, 3 from 13.3 m/s on.</summary>
     public static float RotationDampingFor(float metresPerSecond) => Mathf.Lerp(0f, 3f, metresPerSecond * 3f / 40f);
+
+    void PlaceBehindTarget()
+    {
+        var heading = VectorMath.Euler(0, target!.EulerAngles.Y, 0);
+        var lookPoint = target.Position + Vector3.Transform(offset, heading);
+        var position = lookPoint - Vector3.Transform(VectorMath.Forward, heading) * distance;
+        position.Y = lookPoint.Y + height;
+        Transform.Position = position;
+        Transform.LookAt(lookPoint);
+    }
 
     protected override void LateUpdate()
     {
