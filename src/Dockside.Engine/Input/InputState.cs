@@ -124,7 +124,6 @@ public sealed class InputState
         {
             mouseHeldLast[i] = mouseHeldNow[i];
             mouseHeldNow[i] = mouseHeld[i] || mouseTapPending[i];
-            if (mouseTapPending[i]) mouseTapRelease[i] = true;
             mouseTapPending[i] = false;
         }
 
@@ -144,18 +143,7 @@ public sealed class InputState
         SmoothAxis("Vertical", RawKeyAxis(KeyCode.S, KeyCode.W, KeyCode.Down, KeyCode.Up), deltaTime);
     }
 
-    /// <summary>Ends a tapped mouse press after the frame that saw it.</summary>
-    public void EndFrame()
-    {
-        for (int i = 0; i < mouseTapRelease.Length; i++)
-        {
-            if (!mouseTapRelease[i]) continue;
-            mouseTapRelease[i] = false;
-        }
-    }
-
     readonly bool[] mouseHeldNow = new bool[3];
-    readonly bool[] mouseTapRelease = new bool[3];
     readonly HashSet<GamepadButton> padHeldNow = [];
 
     // ---- Read by the game ----

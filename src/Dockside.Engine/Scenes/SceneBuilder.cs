@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -460,11 +459,4 @@ internal sealed class SceneBuilder
     }
 
     static SceneDataException Bad(Origin o, string field, string problem) => new(o.File, o.ObjectPath, field, problem);
-
-    internal static string Describe(object? value) => value switch
-    {
-        null => "null",
-        float f => f.ToString("R", CultureInfo.InvariantCulture),
-        _ => value.ToString() ?? "",
-    };
 }
