@@ -89,7 +89,7 @@ public sealed class GameHost : IDisposable
             return;
         }
 
-        foreach (var m in modules) Guard(() => m.FrameStart(scene));
+        EachModule(scene, 0f, static (m, s, _) => m.FrameStart(s));
         Lifecycle.RunPendingStarts();
 
         fixedAccumulator += scaled;
@@ -107,7 +107,7 @@ public sealed class GameHost : IDisposable
             time.InFixedStep = true;
             time.FixedTime = (float)(preciseTime + (steps * (double)dt));
             Lifecycle.RunFixedUpdate();
-            foreach (var m in modules) Guard(() => m.FixedStep(scene, dt));
+            EachModule(scene, dt, static (m, s, step) => m.FixedStep(s, step));
             time.InFixedStep = false;
             Sequences.ResumeAfterFixedStep();
         }
@@ -119,11 +119,11 @@ public sealed class GameHost : IDisposable
         Lifecycle.RunUpdate();
         Sequences.ResumeAfterUpdate();
         Lifecycle.RunLateUpdate();
-        foreach (var m in modules) Guard(() => m.AfterUpdate(scene));
-        foreach (var m in modules) Guard(() => m.Render(scene));
+        EachModule(scene, 0f, static (m, s, _) => m.AfterUpdate(s));
+        EachModule(scene, 0f, static (m, s, _) => m.Render(s));
         Sequences.ResumeAtEndOfFrame();
         ProcessDestroyQueue();
-        foreach (var m in modules) Guard(() => m.FrameEnd(scene));
+        EachModule(scene, 0f, static (m, s, _) => m.FrameEnd(s));
         Scenes.ProcessPending();
     }
 
@@ -202,9 +202,30 @@ public sealed class GameHost : IDisposable
         }
         catch (Exception e)
         {
-            ErrorCount++;
-            Log.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            ReportModuleException(e);
         }
+    }
+
+    /// <summary>Calls one hook on every module; the hooks are static lambdas, so the frame allocates nothing.</summary>
+    internal void EachModule(Scene scene, float dt, Action<IEngineModule, Scene, float> hook)
+    {
+        foreach (var m in modules)
+        {
+            try
+            {
+                hook(m, scene, dt);
+            }
+            catch (Exception e)
+            {
+                ReportModuleException(e);
+            }
+        }
+    }
+
+    void ReportModuleException(Exception e)
+    {
+        ErrorCount++;
+        Log.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
     internal void ResetFrameClockForNewScene() => fixedAccumulator = 0;

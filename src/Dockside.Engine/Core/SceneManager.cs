@@ -105,7 +105,7 @@ public sealed class SceneManager(GameHost host)
         Active = scene;
         LoadCount++;
         host.ResetFrameClockForNewScene();
-        foreach (var m in host.Modules) host.Guard(() => m.SceneLoaded(scene));
+        host.EachModule(scene, 0f, static (m, s, _) => m.SceneLoaded(s));
         scene.IsRunning = true;
         foreach (var r in scene.Roots.ToArray()) host.Lifecycle.ActivateTree(r);
         SceneStarted?.Invoke(scene);
@@ -117,7 +117,7 @@ public sealed class SceneManager(GameHost host)
     {
         var scene = Active;
         if (scene is null) return;
-        foreach (var m in host.Modules) host.Guard(() => m.SceneUnloading(scene));
+        host.EachModule(scene, 0f, static (m, s, _) => m.SceneUnloading(s));
         foreach (var r in scene.Roots.ToArray())
             if (r.ActiveInHierarchy) host.Lifecycle.DeactivateTree(r);
         foreach (var r in scene.Roots.ToArray()) host.DestroyNow(r);
