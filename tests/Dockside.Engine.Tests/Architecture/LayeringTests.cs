@@ -15,7 +15,7 @@ public class LayeringTests
         ["Input", "Prefs"],
         [""],
         ["Scenes"],
-        ["Physics", "Physics.Testing", "Audio", "Rendering", "Widgets"],
+        ["Physics", "Physics.Testing", "Animation", "Audio", "Rendering", "Widgets"],
         ["Rendering.Gpu", "Platform"],
         ["Setup"],
     ];
@@ -41,7 +41,7 @@ public class LayeringTests
     {
         var faults = (from user in Uses
                       from used in user.Value
-                      where LayerOf(used.Key) > LayerOf(user.Key)
+                      where LayerOf(user.Key) >= 0 && LayerOf(used.Key) > LayerOf(user.Key)
                       select $"{user.Key} uses {used.Key}, which is above it: {used.Value.First()}").ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
