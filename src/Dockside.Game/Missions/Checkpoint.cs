@@ -10,7 +10,7 @@ namespace Dockside.Game.Missions;
 /// A gate of a checkpoint course: it pulses between a tall and a short height, and when the vehicle drives into it
 /// the course moves on and the gate hides itself.
 /// </summary>
-public sealed class Checkpoint : Component
+public sealed class Checkpoint : Component, ITriggerHandler
 {
     /// <summary>Tall height of the pulse (local vertical scale).</summary>
     public float maxSize = 4.0f;
@@ -59,7 +59,7 @@ public sealed class Checkpoint : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player) || !SceneObject.Alive(man)) return;
         man!.NextCheckpoint();

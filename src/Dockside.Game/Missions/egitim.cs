@@ -9,7 +9,7 @@ namespace Dockside.Game.Missions;
 /// The tutorial course on the driven vehicle: every passage of a marker tagged "1" to "5" is counted and logged and
 /// hides that marker's object; marker 5 after at least five passages shows the finish.
 /// </summary>
-public sealed class egitim : Component
+public sealed class egitim : Component, ITriggerHandler
 {
     int sayac;
 
@@ -27,7 +27,7 @@ public sealed class egitim : Component
 
     protected override void Start() => sayac = 0;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!IsMarker(other.Tag)) return;
         partsInside.TryGetValue(other, out int parts);
@@ -35,7 +35,7 @@ public sealed class egitim : Component
         if (parts == 0) Pass(other.Tag);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!partsInside.TryGetValue(other, out int parts)) return;
         if (parts <= 1) partsInside.Remove(other);
