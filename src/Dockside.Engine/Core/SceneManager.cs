@@ -94,6 +94,13 @@ public sealed class SceneManager(GameHost host)
             host.ReportError($"scene '{name}' did not load: {e.Message}");
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The builder turns bad data into the error above; what is left is the file itself not being readable.
+            error = $"scenes/{name}.json: {e.Message}";
+            host.ReportError($"scene '{name}' did not load: {error}");
+            return null;
+        }
     }
 
     Scene Switch(string name, List<GameObject>? roots, string? error)

@@ -30,6 +30,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         var overrideOrigin = o with { RelativeBase = instanceRoot };
         foreach (var entry in set.EnumerateArray())
         {
+            if (entry.ValueKind != JsonValueKind.Object) throw o.Bad("set", "each entry is an object {path, component, fields}");
             string path = entry.TryGetProperty("path", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
             var target = path.Length == 0 ? instanceRoot.Transform : instanceRoot.Transform.Find(path);
             if (target is null) throw o.Bad("set", $"no object '{path}' inside the template");
