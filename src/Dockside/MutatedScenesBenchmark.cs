@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Dockside.Engine;
 using Dockside.Engine.Platform;
+using Dockside.Engine.Setup;
 using Dockside.Game;
 
 namespace Dockside;
