@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dockside.Engine;
 using Dockside.Engine.Physics;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Game.Vehicle;
 
