@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dockside.Engine;
 using Dockside.Game.Missions;
 
 namespace Dockside.Game.Tests.Missions;
