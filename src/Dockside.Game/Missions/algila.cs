@@ -12,7 +12,7 @@ namespace Dockside.Game.Missions;
 /// An arrival detector: when the escort drives in, the convoy car halts wherever it is and the finish object shows
 /// 3 seconds later, also if the escort has left again by then.
 /// </summary>
-public sealed class algila : Component
+public sealed class algila : Component, ITriggerHandler
 {
     public const float ArrivalDelaySeconds = 3.0f;
 
@@ -21,7 +21,7 @@ public sealed class algila : Component
     public GameObject? finish;
 
     // Each of the escort's colliders that enters starts its own wait; showing a shown object changes nothing.
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
         ConvoyHalt.Halt(car, araba);

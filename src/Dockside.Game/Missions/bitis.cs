@@ -11,13 +11,13 @@ namespace Dockside.Game.Missions;
 /// A finish volume: the convoy car halts when it drives in, and the finish object shows while the escort is inside,
 /// whichever of the two comes first.
 /// </summary>
-public sealed class bitis : Component
+public sealed class bitis : Component, ITriggerHandler
 {
     public AIDriver? car;
     public CarController? araba;
     public GameObject? finisH;
 
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (other.CompareTag(Tags.Player) && SceneObject.Alive(finisH)) finisH!.SetActive(true);
         if (other.CompareTag(Tags.ConvoyCar)) ConvoyHalt.Halt(car, araba);

@@ -8,12 +8,12 @@ namespace Dockside.Game.Missions;
 #pragma warning disable CS8981 // the escort components keep their lower-case names
 
 /// <summary>A stop volume: the convoy car halts when it drives in; nothing else that enters matters.</summary>
-public sealed class eskort : Component
+public sealed class eskort : Component, ITriggerHandler
 {
     public AIDriver? car;
     public CarController? araba;
 
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (other.CompareTag(Tags.ConvoyCar)) ConvoyHalt.Halt(car, araba);
     }

@@ -11,12 +11,12 @@ namespace Dockside.Game.Missions;
 /// A door sensor: when the escort drives in, hides its marker and switches the door's animator on, which opens the
 /// door or gate with its default state. Later entries repeat the same steps, which changes nothing.
 /// </summary>
-public sealed class sensor : Component
+public sealed class sensor : Component, ITriggerHandler
 {
     public Animator? kapibir;
     public GameObject? sensors;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
         if (!SceneObject.Alive(sensors)) return;

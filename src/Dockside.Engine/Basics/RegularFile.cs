@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Dockside.Engine;
+namespace Dockside.Engine.Basics;
 
 /// <summary>
 /// Reads files that a player or a broken machine may have replaced by something else. Only regular files are read:

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Dockside.Engine;
+namespace Dockside.Engine.Basics;
 
 /// <summary>The engine log: diagnostic lines to stderr and, once a data folder is known, to dockside.log.</summary>
 public static class Log
