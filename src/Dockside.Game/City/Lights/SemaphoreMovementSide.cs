@@ -10,7 +10,7 @@ namespace Dockside.Game.City.Lights;
 /// One approach of a junction: turns its heads' notifications into three permissions (straight on, turn, cross),
 /// keeps the list of pedestrians on its crosswalk and marks the road users inside its trigger volume.
 /// </summary>
-public sealed class SemaphoreMovementSide : Component
+public sealed class SemaphoreMovementSide : Component, ITriggerHandler
 {
     /// <summary>Seconds a pedestrian stays marked after leaving the crosswalk.</summary>
     public const float ReleaseSeconds = 1.0f;
@@ -71,12 +71,12 @@ public sealed class SemaphoreMovementSide : Component
         subscribedPeople.Clear();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Tags.People) && other.GetComponentInParent<Passersby>() is { } walker) passersbies.Add(walker);
     }
 
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (other.CompareTag(Tags.People) && other.GetComponentInParent<Passersby>() is { } walker)
         {
@@ -87,7 +87,7 @@ public sealed class SemaphoreMovementSide : Component
         if (other.CompareTag(Tags.Bicycle) && other.GetComponentInParent<BcycleGyroController>() is { } bike) bike.insideSemaphore = true;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (other.CompareTag(Tags.Car) && other.GetComponentInParent<CarAIController>() is { } car) car.INSIDE = false;
         if (other.CompareTag(Tags.Bicycle) && other.GetComponentInParent<BcycleGyroController>() is { } bike) bike.insideSemaphore = false;

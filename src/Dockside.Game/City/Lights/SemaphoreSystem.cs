@@ -8,7 +8,7 @@ namespace Dockside.Game.City.Lights;
 /// A junction's crossing controller: drives its lamp groups through an endless chain of timed phases and marks the
 /// traffic cars and bicycles inside the junction's own trigger volume, so they clear it instead of stopping in it.
 /// </summary>
-public abstract class SemaphoreSystem : Component
+public abstract class SemaphoreSystem : Component, ITriggerHandler
 {
     /// <summary>Which lamps the running flicker toggles.</summary>
     public enum FlickType
@@ -54,9 +54,9 @@ public abstract class SemaphoreSystem : Component
     protected override void Update() =>
         FlickerClock.Tick(ref greenFlicking, ref currentFlickCount, ref currentFlickRate, maxFlickCount, Time.FrameDeltaTime, EndFlick, Flick);
 
-    protected override void OnTriggerStay(Collider other) => JunctionVolume.Mark(other, inside: true);
+    void ITriggerHandler.OnTriggerStay(Collider other) => JunctionVolume.Mark(other, inside: true);
 
-    protected override void OnTriggerExit(Collider other) => JunctionVolume.Mark(other, inside: false);
+    void ITriggerHandler.OnTriggerExit(Collider other) => JunctionVolume.Mark(other, inside: false);
 
     /// <summary>Starts the flicker: the count restarts, the toggle phase is kept.</summary>
     protected void BeginFlicker()

@@ -8,7 +8,7 @@ namespace Dockside.Game.City.Lights;
 /// A T-junction: first way green (with the second way's pedestrians), first way arrow, second way arrow, all
 /// pedestrians green, for ever.
 /// </summary>
-public sealed class TSemaphoreSystem : Component
+public sealed class TSemaphoreSystem : Component, ITriggerHandler
 {
     // Scene: the lamp groups and the times (seconds); nothing has a built-in default.
     public ViewCarSemaphore?[] firstWayCarLights = [];
@@ -49,9 +49,9 @@ public sealed class TSemaphoreSystem : Component
     protected override void Update() =>
         FlickerClock.Tick(ref greenFlicking, ref currentFlickCount, ref currentFlickRate, maxFlickCount, Time.FrameDeltaTime, EndFlick, Flick);
 
-    protected override void OnTriggerStay(Collider other) => JunctionVolume.Mark(other, inside: true);
+    void ITriggerHandler.OnTriggerStay(Collider other) => JunctionVolume.Mark(other, inside: true);
 
-    protected override void OnTriggerExit(Collider other) => JunctionVolume.Mark(other, inside: false);
+    void ITriggerHandler.OnTriggerExit(Collider other) => JunctionVolume.Mark(other, inside: false);
 
     void SetFlow()
     {
