@@ -12,7 +12,9 @@ namespace Dockside.Engine.Scenes;
 internal sealed class SceneBuilder
 {
     static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment"];
-    static readonly string[] InstanceKeys = ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set", "components", "children", "comment"];
+    static readonly string[] InstanceKeys = ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "arguments", "set", "components", "children", "comment"];
+    static readonly string[] TemplateRootKeys = [.. ObjectKeys, "parameters"];
+    static readonly string[] VariantRootKeys = [.. InstanceKeys, "parameters"];
 
     readonly ContentLibrary library;
     readonly TemplateInstancer templates;
@@ -68,10 +70,11 @@ internal sealed class SceneBuilder
         }
     }
 
-    internal GameObject BuildTemplateRoot(JsonElement element, string file)
+    /// <summary>Builds a template file's tree; <paramref name="arguments"/> are the placing entry's values for its parameters.</summary>
+    internal GameObject BuildTemplateRoot(JsonElement element, string file, TemplateArguments? arguments = null)
     {
         if (element.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, "", "", "a template file is one object");
-        return BuildObject(element, new DataOrigin(file, "", null, true), "", isTemplateRoot: true);
+        return BuildObject(element, new DataOrigin(file, "", null, true), "", isTemplateRoot: true, arguments);
     }
 
     /// <summary>Keeps a parsed document alive until the fields bound from it are set.</summary>
@@ -86,7 +89,7 @@ internal sealed class SceneBuilder
         foreach (var d in documents) d.Dispose();
     }
 
-    GameObject BuildObject(JsonElement e, DataOrigin parentOrigin, string parentPath, bool isTemplateRoot = false)
+    internal GameObject BuildObject(JsonElement e, DataOrigin parentOrigin, string parentPath, bool isTemplateRoot = false, TemplateArguments? arguments = null)
     {
         string file = parentOrigin.File;
         if (e.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, parentPath, "", "an object entry must be a JSON object");
@@ -98,11 +101,14 @@ internal sealed class SceneBuilder
         if (e.TryGetProperty("template", out var t))
         {
             if (t.ValueKind != JsonValueKind.String) throw new SceneDataException(file, path, "template", "must be a template name");
-            CheckKeys(e, file, path, InstanceKeys);
-            go = templates.Instantiate(t.GetString()!, file, path);
+            CheckKeys(e, file, path, isTemplateRoot ? VariantRootKeys : InstanceKeys);
+            // A template whose root places another template is a variant of it: its own parameters are declared
+            // before the base is built, since the arguments it passes on may use them.
+            var placing = isTemplateRoot ? parentOrigin with { Parameters = DeclareParameters(e, parentOrigin, arguments) } : parentOrigin with { ObjectPath = path };
+            go = templates.Instantiate(t.GetString()!, file, path, TemplateArguments.Read(e, placing));
             if (name.Length > 0) go.Name = name;
             path = isTemplateRoot ? "" : parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
-            origin = parentOrigin with { ObjectPath = path };
+            origin = placing with { ObjectPath = path };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("set", out var set)) templates.QueueOverrides(go, set, origin);
             // Extra components join the instance root's own, with "./x" paths relative to the instance as in "set".
@@ -112,9 +118,10 @@ internal sealed class SceneBuilder
         {
             if (name.Length == 0) throw new SceneDataException(file, parentPath, "name", "every object needs a name");
             if (name.Contains('/')) throw new SceneDataException(file, path, "name", "a name may not contain '/'");
-            CheckKeys(e, file, path, ObjectKeys);
+            CheckKeys(e, file, path, isTemplateRoot ? TemplateRootKeys : ObjectKeys);
             go = new GameObject(name);
             origin = parentOrigin with { ObjectPath = path, RelativeBase = isTemplateRoot ? go : parentOrigin.RelativeBase };
+            if (isTemplateRoot) origin = origin with { Parameters = DeclareParameters(e, origin, arguments) };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("components", out var comps)) BuildComponents(go, comps, origin);
         }
@@ -134,26 +141,52 @@ internal sealed class SceneBuilder
         return go;
     }
 
-    static void ApplyObjectSettings(GameObject go, JsonElement e, DataOrigin o)
+    /// <summary>
+    /// The parameters a template root declares (<c>"parameters": { NAME: DEFAULT }</c>), each bound to the placing
+    /// entry's argument or else to its default. An argument the template does not declare is an error.
+    /// </summary>
+    static TemplateParameters DeclareParameters(JsonElement root, DataOrigin rootOrigin, TemplateArguments? arguments)
     {
-        if (e.TryGetProperty("tag", out var tag)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw o.Bad("tag", "must be a text");
-        if (e.TryGetProperty("layer", out var layer))
+        var parameters = new TemplateParameters(rootOrigin.File);
+        var origin = rootOrigin with { Parameters = parameters };
+        if (root.TryGetProperty("parameters", out var declared))
+        {
+            if (declared.ValueKind != JsonValueKind.Object) throw origin.Bad("parameters", "must be an object of names and default values");
+            foreach (var p in declared.EnumerateObject()) parameters.Set(p.Name, p.Value, origin);
+        }
+        arguments?.BindTo(parameters);
+        return parameters;
+    }
+
+    internal static void ApplyObjectSettings(GameObject go, JsonElement e, DataOrigin at)
+    {
+        if (Setting(e, "tag", at, out var tag, out var o)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw o.Bad("tag", "must be a text");
+        if (Setting(e, "layer", at, out var layer, out o))
         {
             if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out int l) || l is < 0 or > 31) throw o.Bad("layer", "must be a whole number 0…31");
             go.Layer = l;
         }
-        if (e.TryGetProperty("active", out var active))
+        if (Setting(e, "active", at, out var active, out o))
         {
             if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad("active", "must be true or false");
             go.SetActiveSilently(active.GetBoolean());
         }
         var tr = go.Transform;
-        if (e.TryGetProperty("position", out var p)) tr.LocalPosition = ValueReader.V3(ValueReader.ReadVector(p, 3, o, "position"));
-        if (e.TryGetProperty("rotation", out var r)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
-        if (e.TryGetProperty("scale", out var s)) tr.LocalScale = ValueReader.V3(ValueReader.ReadVector(s, 3, o, "scale"));
+        if (Setting(e, "position", at, out var p, out o)) tr.LocalPosition = ValueReader.V3(ValueReader.ReadVector(p, 3, o, "position"));
+        if (Setting(e, "rotation", at, out var r, out o)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
+        if (Setting(e, "scale", at, out var s, out o)) tr.LocalScale = ValueReader.V3(ValueReader.ReadVector(s, 3, o, "scale"));
     }
 
-    void BuildComponents(GameObject go, JsonElement comps, DataOrigin o)
+    /// <summary>An object setting's value, through any template parameter it names, and where that value was written.</summary>
+    static bool Setting(JsonElement e, string key, DataOrigin at, out JsonElement value, out DataOrigin origin)
+    {
+        origin = at;
+        if (!e.TryGetProperty(key, out value)) return false;
+        (value, origin) = TemplateParameters.Follow(value, at, key);
+        return true;
+    }
+
+    internal void BuildComponents(GameObject go, JsonElement comps, DataOrigin o)
     {
         if (comps.ValueKind != JsonValueKind.Array) throw o.Bad("components", "must be a list");
         int index = 0;
