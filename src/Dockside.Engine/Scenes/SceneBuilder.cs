@@ -23,6 +23,10 @@ internal sealed class SceneBuilder
     readonly List<JsonDocument> documents = [];
     readonly List<GameObject> sceneRoots = [];
 
+    // The object (and field) being built, so that an unexpected failure can still be reported where it happened.
+    DataOrigin? building;
+    string buildingField = "";
+
     SceneBuilder(ContentLibrary library)
     {
         this.library = library;
@@ -47,6 +51,10 @@ internal sealed class SceneBuilder
             builder.BindAll();
             return builder.sceneRoots;
         }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            throw builder.Unexpected(e, file);
+        }
         finally
         {
             builder.Dispose();
@@ -63,6 +71,10 @@ internal sealed class SceneBuilder
             var root = builder.BuildTemplateRoot(doc.RootElement, file);
             builder.BindAll();
             return root;
+        }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            throw builder.Unexpected(e, file);
         }
         finally
         {
@@ -84,6 +96,9 @@ internal sealed class SceneBuilder
         return doc;
     }
 
+    SceneDataException Unexpected(Exception e, string file) =>
+        (building ?? new DataOrigin(file, "", null, false)).Bad(buildingField, $"{e.GetType().Name}: {e.Message}");
+
     void Dispose()
     {
         foreach (var d in documents) d.Dispose();
@@ -96,6 +111,8 @@ internal sealed class SceneBuilder
         string name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
         string path = isTemplateRoot ? "" : parentPath.Length == 0 ? name : parentPath + "/" + name;
 
+        building = parentOrigin with { ObjectPath = path };
+        buildingField = "";
         GameObject go;
         DataOrigin origin;
         if (e.TryGetProperty("template", out var t))
@@ -237,15 +254,17 @@ internal sealed class SceneBuilder
         {
             var type = MemberType(p.Member);
             string label = $"{p.Component.GetType().Name}.{p.Member.Name}";
-            object? value = values.Convert(type, p.Value, p.Origin, label);
+            (building, buildingField) = (p.Origin, label);
             try
             {
+                object? value = values.Convert(type, p.Value, p.Origin, label);
                 if (p.Member is FieldInfo f) f.SetValue(p.Component, value);
                 else ((PropertyInfo)p.Member).SetValue(p.Component, value);
             }
-            catch (Exception e) when (e is ArgumentException or TargetInvocationException)
+            catch (Exception e) when (e is not SceneDataException)
             {
-                throw p.Origin.Bad(label, (e.InnerException ?? e).Message);
+                // A converter or a setter that fails in its own way (a mesh generator, a range check) still names the field.
+                throw p.Origin.Bad(label, (e is TargetInvocationException { InnerException: { } inner } ? inner : e).Message);
             }
         }
         pending.Clear();

@@ -24,8 +24,8 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw o.Bad(label, "must be a text");
         if (type == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw o.Bad(label, "must be true or false");
         if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw o.Bad(label, $"must be a whole number, not {v.GetRawText()}");
-        if (type == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
-        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
+        if (type == typeof(float)) return ReadFloat(v, o, label);
+        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number && double.IsFinite(v.GetDouble()) ? v.GetDouble() : throw o.Bad(label, $"must be a finite number, not {v.GetRawText()}");
         if (type == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw o.Bad(label, "must be a whole number");
         if (type.IsEnum) return ReadEnum(type, v, o, label);
         if (type == typeof(Vector2)) return new Vector2(ReadVector(v, 2, o, label).X, ReadVector(v, 2, o, label).Y);
@@ -144,11 +144,11 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         (a, o) = TemplateParameters.Follow(a, o, label);
         return a.ValueKind switch
         {
-        JsonValueKind.String => a.GetString(),
-        JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
-        JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : a.GetSingle(),
-        JsonValueKind.Null => null,
-        JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
+            JsonValueKind.String => a.GetString(),
+            JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
+            JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : ReadFloat(a, o, label),
+            JsonValueKind.Null => null,
+            JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
             _ => throw o.Bad(label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
         };
     }
@@ -228,9 +228,17 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         foreach (var x in v.EnumerateArray())
         {
             if (x.ValueKind != JsonValueKind.Number) throw o.Bad(label, $"must be a list of {size} numbers");
-            f[i++] = x.GetSingle();
+            f[i++] = ReadFloat(x, o, label);
         }
         return new Vector4(f[0], f[1], f[2], f[3]);
+    }
+
+    /// <summary>A number that fits a float: 1e39 would read as infinity and only fail later, in the physics.</summary>
+    static float ReadFloat(JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
+        float f = v.GetSingle();
+        return float.IsFinite(f) ? f : throw o.Bad(label, $"{v.GetRawText()} is out of range for a number here");
     }
 
     public static Quaternion ReadRotation(JsonElement v, DataOrigin o, string label)
@@ -238,6 +246,7 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4)
         {
             var q = ReadVector(v, 4, o, label);
+            if (q == Vector4.Zero) throw o.Bad(label, "a rotation of four numbers may not be all zero");
             return Quaternion.Normalize(new Quaternion(q.X, q.Y, q.Z, q.W));
         }
         var e = ReadVector(v, 3, o, label);
