@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine.Tests;

@@ -144,11 +144,11 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         (a, o) = TemplateParameters.Follow(a, o, label);
         return a.ValueKind switch
         {
-        JsonValueKind.String => a.GetString(),
-        JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
-        JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : ReadFloat(a, o, label),
-        JsonValueKind.Null => null,
-        JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
+            JsonValueKind.String => a.GetString(),
+            JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
+            JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : ReadFloat(a, o, label),
+            JsonValueKind.Null => null,
+            JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
             _ => throw o.Bad(label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
         };
     }

@@ -1,6 +1,3 @@
-using Dockside.Engine.Scenes;
-using Dockside.Engine.Tests.Core;
-
 namespace Dockside.Engine.Tests.Scenes;
 
 public class SceneDataTests

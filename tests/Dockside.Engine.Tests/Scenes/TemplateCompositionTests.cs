@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Dockside.Engine.Scenes;
 using Dockside.Engine.Tests.Core;
 

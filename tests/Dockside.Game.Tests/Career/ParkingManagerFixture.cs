@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Audio;
 using Dockside.Engine.Physics;
 using Dockside.Engine.Rendering;
