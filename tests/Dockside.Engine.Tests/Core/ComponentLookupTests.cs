@@ -1,5 +1,8 @@
 namespace Dockside.Engine.Tests.Core;
 
+/// <summary>A component that does nothing: many of them crowd an object.</summary>
+public sealed class Brick : Component;
+
 /// <summary>Lookups on an object with many components (where answers are remembered) follow every change of its list.</summary>
 public class ComponentLookupTests
 {
@@ -8,18 +11,18 @@ public class ComponentLookupTests
     {
         using var t = new TestHost("""{ "objects": [ { "name": "Pile" } ] }""");
         var pile = t.Load().FindPath("Pile")!;
-        var recorders = Enumerable.Range(0, 40).Select(_ => pile.AddComponent<Recorder>()).ToList();
+        var bricks = Enumerable.Range(0, 40).Select(_ => pile.AddComponent<Brick>()).ToList();
 
-        Assert.Same(recorders[0], pile.GetComponent<Recorder>());
+        Assert.Same(bricks[0], pile.GetComponent<Brick>());
         Assert.Null(pile.GetComponent<Linker>());
 
         var linker = pile.AddComponent<Linker>();
         Assert.Same(linker, pile.GetComponent<Linker>());
 
-        t.Host.Destroy(recorders[0]);
-        Assert.Same(recorders[0], pile.GetComponent<Recorder>());
+        t.Host.Destroy(bricks[0]);
+        Assert.Same(bricks[0], pile.GetComponent<Brick>());
         t.Frame();
-        Assert.Same(recorders[1], pile.GetComponent<Recorder>());
+        Assert.Same(bricks[1], pile.GetComponent<Brick>());
 
         t.Host.Destroy(linker);
         t.Frame();
