@@ -72,11 +72,8 @@ internal static partial class MutatedScenesBenchmark
                         EngineSetup.Install(host, new HeadlessFrontend(0.02f));
                         var loaded = host.Scenes.LoadNow(scene);
                         if (loaded.LoadError is not null) refused++;
-                        for (int f = 0; f < Frames && !host.QuitRequested; f++)
-                        {
-                            host.Input.BeginFrame(0.02f);
-                            host.Step(0.02f);
-                        }
+                        var runner = new HeadlessRunner(host);
+                        for (int f = 0; f < Frames && !host.QuitRequested; f++) runner.Frame();
                         if (loaded.LoadError is null && host.ErrorCount > 0) runErrors++;
                     }
                     catch (Exception e)
