@@ -12,6 +12,7 @@ internal static class Benchmarks
         ["physics"] = PhysicsBenchmark.Run,
         ["wheels"] = PhysicsBenchmarkWheels.Run,
         ["mutate"] = MutatedScenesBenchmark.Run,
+        ["images"] = ImageBenchmark.Run,
         ["city"] = CityBenchmark.Run,
     };
 
