@@ -11,6 +11,7 @@ internal static class Benchmarks
         ["vehicle"] = VehicleBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["wheels"] = PhysicsBenchmarkWheels.Run,
+        ["frame"] = FrameBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

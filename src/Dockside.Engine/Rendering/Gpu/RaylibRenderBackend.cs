@@ -57,6 +57,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         Clear(frame);
         SetCameraUniforms(frame);
         Passes.Begin3D(frame.View, frame.Projection, frame.InvertCulling);
+        DrawLog.Current?.BeginPass(toScreen ? null : resources.Target(frame.Target!), frame.View, frame.Projection, frame.InvertCulling, bothFaces: false);
         foreach (var batch in BatchPlanner.Plan(frame.Opaque, frame.Batching)) drawer.Draw(batch, frame.Batching);
         if (frame.Camera.clearFlags == CameraClearFlags.Skybox) SkyPass.Draw(frame, programs.Sky);
         DrawTransparent(frame);

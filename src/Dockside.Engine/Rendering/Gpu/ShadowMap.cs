@@ -50,6 +50,7 @@ internal sealed class ShadowMap : IDisposable
         Passes.Begin3D(view, projection, invertCulling: false);
         // Both faces: thin parts (planes, signs) cast too; the receiver's bias keeps acne away.
         Rl.Rlgl.DisableBackfaceCulling();
+        DrawLog.Current?.BeginPass(target, view, projection, invertCulling: false, bothFaces: true);
         foreach (var batch in BatchPlanner.Plan(frame.ShadowCasters, frame.Batching))
             SurfaceDrawer.DrawGeometry(batch, programs.Depth, programs.DepthInstanced, resources, frame.Batching);
         Passes.End3D();
