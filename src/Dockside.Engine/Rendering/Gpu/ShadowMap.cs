@@ -9,6 +9,7 @@ namespace Dockside.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
+    readonly BatchPlanner planner = new();
     Rl.RenderTexture2D target;
     int size;
 
@@ -51,7 +52,7 @@ internal sealed class ShadowMap : IDisposable
         // Both faces: thin parts (planes, signs) cast too; the receiver's bias keeps acne away.
         Rl.Rlgl.DisableBackfaceCulling();
         DrawLog.Current?.BeginPass(target, view, projection, invertCulling: false, bothFaces: true);
-        foreach (var batch in BatchPlanner.Plan(frame.ShadowCasters, frame.Batching))
+        foreach (var batch in planner.Plan(frame.ShadowCasters, frame.Batching))
             SurfaceDrawer.DrawGeometry(batch, programs.Depth, programs.DepthInstanced, resources, frame.Batching);
         Passes.End3D();
         Rl.Raylib.EndTextureMode();
