@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Dockside.Engine.Scenes;
@@ -10,6 +11,16 @@ public sealed class PersistentCall
     public string Method { get; init; } = "";
     public object? Argument { get; init; }
     public bool HasArgument { get; init; }
+
+    // The operation found for the last receiver type and argument type, and for a receiver the bound delegate of an
+    // operation without arguments: a call made every frame (a held button) looks nothing up again.
+    Type? resolvedFor;
+    Type? resolvedArgument;
+    bool resolvedWithArgument;
+    MethodInfo? method;
+    Type? parameterType;
+    object? boundReceiver;
+    Action? bound;
 
     internal PersistentCall WithTarget(GameObject? target) => new()
     {
@@ -38,15 +49,42 @@ public sealed class PersistentCall
         }
         object? arg = HasArgument ? Argument : dynamicArgument;
         bool withArg = HasArgument || hasDynamic;
-        var method = FindMethod(receiver.GetType(), Method, withArg ? arg?.GetType() : null, withArg)
-            ?? (!HasArgument && hasDynamic ? FindMethod(receiver.GetType(), Method, null, false) : null);
+        Resolve(receiver.GetType(), withArg ? arg?.GetType() : null, withArg);
         if (method is null)
         {
             Log.Warn($"call {Component}.{Method}: no such operation on '{Target!.Name}'");
             return;
         }
-        var parameters = method.GetParameters();
-        method.Invoke(receiver, parameters.Length == 0 ? null : [Convert(arg, parameters[0].ParameterType)]);
+        if (parameterType is not null)
+        {
+            method.Invoke(receiver, [Convert(arg, parameterType)]);
+            return;
+        }
+        if (method.ReturnType != typeof(void))
+        {
+            method.Invoke(receiver, null);
+            return;
+        }
+        if (bound is null || !ReferenceEquals(boundReceiver, receiver))
+        {
+            bound = method.CreateDelegate<Action>(receiver);
+            boundReceiver = receiver;
+        }
+        bound();
+    }
+
+    void Resolve(Type receiverType, Type? argumentType, bool withArgument)
+    {
+        if (resolvedFor == receiverType && resolvedArgument == argumentType && resolvedWithArgument == withArgument) return;
+        method = FindMethod(receiverType, Method, argumentType, withArgument)
+            ?? (!HasArgument && withArgument ? FindMethod(receiverType, Method, null, false) : null);
+        var parameters = method?.GetParameters();
+        parameterType = parameters is { Length: > 0 } ? parameters[0].ParameterType : null;
+        bound = null;
+        boundReceiver = null;
+        resolvedFor = receiverType;
+        resolvedArgument = argumentType;
+        resolvedWithArgument = withArgument;
     }
 
     /// <summary>The public operation with no argument, or with one argument the value converts to.</summary>
@@ -93,8 +131,9 @@ public class PersistentEvent
 
     public void Invoke()
     {
-        foreach (var call in Calls.ToArray()) call.Invoke();
-        foreach (var l in listeners.ToArray()) l();
+        // Copies, so that a call may add or remove calls and listeners; rented, so a call every frame leaves no garbage.
+        foreach (var call in Snapshot.Of(Calls)) call.Invoke();
+        foreach (var l in Snapshot.Of(listeners)) l();
     }
 }
 
@@ -113,7 +152,7 @@ public class PersistentEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var call in Calls.ToArray()) call.Invoke(value, hasDynamic: true);
-        foreach (var l in listeners.ToArray()) l(value);
+        foreach (var call in Snapshot.Of(Calls)) call.Invoke(value, hasDynamic: true);
+        foreach (var l in Snapshot.Of(listeners)) l(value);
     }
 }
