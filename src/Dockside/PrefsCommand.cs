@@ -8,7 +8,12 @@ internal static class PrefsCommand
 {
     public static int Run(CommandLine line)
     {
-        var store = PrefStore.Open(DataFolder.Resolve(line.DataDir));
+        if (!DataFolder.TryResolve(line.DataDir, out string dataDir, out string problem))
+        {
+            Console.Error.WriteLine($"dockside: {problem}");
+            return 1;
+        }
+        var store = PrefStore.Open(dataDir);
         foreach (var (key, kind, value) in store.Entries())
         {
             string text = value switch

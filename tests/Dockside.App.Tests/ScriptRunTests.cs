@@ -1,6 +1,7 @@
 using Dockside.Engine;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Scenes;
+using Dockside.Engine.Setup;
 using Dockside.Scripts;
 
 namespace Dockside.App.Tests;

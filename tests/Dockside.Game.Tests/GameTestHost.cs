@@ -2,6 +2,7 @@ using Dockside.Engine;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Prefs;
 using Dockside.Engine.Scenes;
+using Dockside.Engine.Setup;
 
 namespace Dockside.Game.Tests;
 

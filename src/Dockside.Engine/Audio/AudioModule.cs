@@ -1,5 +1,3 @@
-using Dockside.Engine.Platform;
-
 namespace Dockside.Engine.Audio;
 
 /// <summary>
@@ -24,13 +22,6 @@ public sealed class AudioModule(IAudioDevice device, int sampleRate = AudioModul
 
     /// <summary>Frames of sound mixed since the start.</summary>
     public long FramesMixed { get; private set; }
-
-    /// <summary>The sound card for a window, the null device headless or when no sound card answers.</summary>
-    public static AudioModule ForFrontend(IFrontend frontend)
-    {
-        IAudioDevice device = frontend.IsHeadless ? new NullAudioDevice() : (IAudioDevice?)RaylibAudioDevice.TryOpen(DefaultSampleRate) ?? new NullAudioDevice();
-        return new AudioModule(device);
-    }
 
     /// <summary>Starts writing the mix to a WAV file (headless runs too); false with the problem when it cannot be created.</summary>
     public bool TryRecordTo(string path, out string? problem)

@@ -24,6 +24,7 @@ public sealed class InputState
     readonly HashSet<KeyCode> pressedThisFrame = [];
     readonly HashSet<KeyCode> releasedThisFrame = [];
     readonly HashSet<KeyCode> tappedPending = [];
+    readonly HashSet<KeyCode> tappedOnlyLastFrame = [];
     readonly bool[] mouseHeld = new bool[3];
     readonly bool[] mouseHeldLast = new bool[3];
     readonly bool[] mouseTapPending = new bool[3];
@@ -109,16 +110,23 @@ public sealed class InputState
             if (!heldLastFrame.Contains(k)) pressedThisFrame.Add(k);
         foreach (var k in heldLastFrame)
             if (!held.Contains(k)) releasedThisFrame.Add(k);
+        // A key that was down last frame only because of a tap counts as pressed again when tapped again, so two
+        // taps in a row are two presses.
         foreach (var k in tappedPending)
         {
-            if (!heldLastFrame.Contains(k)) pressedThisFrame.Add(k);
-            held.Add(k);
+            if (!heldLastFrame.Contains(k) || tappedOnlyLastFrame.Contains(k)) pressedThisFrame.Add(k);
+            releasedThisFrame.Remove(k);
+        }
+        tappedOnlyLastFrame.Clear();
+        foreach (var k in tappedPending)
+        {
+            if (held.Add(k)) tappedOnlyLastFrame.Add(k);
         }
         heldLastFrame.Clear();
         // Added one by one: UnionWith would box the set's enumerator every frame.
         foreach (var k in held) heldLastFrame.Add(k);
         // A tapped key is held for this frame only; next frame it reports went-up.
-        foreach (var k in tappedPending) held.Remove(k);
+        foreach (var k in tappedOnlyLastFrame) held.Remove(k);
         tappedPending.Clear();
 
         for (int i = 0; i < mouseHeld.Length; i++)

@@ -10,17 +10,34 @@ public static class DataFolder
 
     /// <summary>
     /// The data folder, created if needed: <paramref name="cliOverride"/> (from --data-dir) wins, then
-    /// $DOCKSIDE_DATA_DIR, then $XDG_DATA_HOME/dockside, then ~/.local/share/dockside.
+    /// $DOCKSIDE_DATA_DIR, then $XDG_DATA_HOME/dockside, then ~/.local/share/dockside. False, with a message naming
+    /// the folder, when it cannot be had (a file stands in its place, no right to create it).
     /// </summary>
-    public static string Resolve(string? cliOverride) =>
-        Resolve(cliOverride, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static bool TryResolve(string? cliOverride, out string folder, out string problem) =>
+        TryResolve(cliOverride, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out folder, out problem);
 
-    internal static string Resolve(string? cliOverride, Func<string, string?> environment, string homeFolder)
+    internal static bool TryResolve(string? cliOverride, Func<string, string?> environment, string homeFolder,
+        out string folder, out string problem)
     {
-        string folder = Path.GetFullPath(Choose(cliOverride, environment, homeFolder));
-        Directory.CreateDirectory(folder);
-        return folder;
+        problem = "";
+        folder = Choose(cliOverride, environment, homeFolder);
+        try
+        {
+            folder = Path.GetFullPath(folder);
+            if (File.Exists(folder))
+            {
+                problem = $"the data folder {folder} is a file, not a folder; choose another with --data-dir";
+                return false;
+            }
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"the data folder {folder} cannot be created ({e.Message}); choose another with --data-dir";
+            return false;
+        }
     }
 
     static string Choose(string? cliOverride, Func<string, string?> environment, string homeFolder)

@@ -17,7 +17,7 @@ internal static class PrefFileLoader
     {
         TryRemoveLeftovers(path);
 
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (RegularFile.KindOf(path) == FileKind.Missing)
         {
             Log.Info($"prefs: no saved state at {path}, starting empty");
             return Empty(PrefLoadStatus.NoFile);
@@ -26,8 +26,8 @@ internal static class PrefFileLoader
         string problem;
         try
         {
-            if (Directory.Exists(path)) throw new IOException("a folder stands where the file should be");
-            var values = PrefJsonFormat.Read(ReadBounded(path));
+            // Only a regular file is read: a named pipe would block the start for ever, a device would never end.
+            var values = PrefJsonFormat.Read(RegularFile.ReadAtMost(path, MaxFileBytes));
             Log.Info($"prefs: loaded {values.Count} keys from {path}");
             return new Result(values, PrefLoadStatus.Loaded, null);
         }
@@ -46,15 +46,6 @@ internal static class PrefFileLoader
         }
         Log.Error($"prefs: {path} is damaged ({problem}); moved it to {Path.GetFileName(movedTo)} and started empty");
         return new Result(new Dictionary<string, PrefValue>(StringComparer.Ordinal), PrefLoadStatus.MovedAside, movedTo);
-    }
-
-    static ReadOnlyMemory<byte> ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes) throw new IOException($"{stream.Length} bytes is too large for a preference file");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     static void TryRemoveLeftovers(string path)

@@ -91,6 +91,8 @@ internal static class PrefJsonFormat
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
         {
+            // The game never writes a key twice; a hand-edited file may. The last one wins, as in most JSON readers.
+            if (values.ContainsKey(entry.Name)) Log.Warn($"prefs: key \"{entry.Name}\" appears more than once; the last one is used");
             values[entry.Name] = ReadEntry(entry);
         }
         return values;

@@ -68,17 +68,20 @@ public sealed class PrefStore
         Set(key, PrefValue.OfFloat(value));
     }
 
-    /// <summary>Stores a text; one with a broken surrogate pair cannot be written as UTF-8 and is refused (logged).</summary>
-    public void SetString(string key, string value)
+    /// <summary>
+    /// Stores a text; one with a broken surrogate pair cannot be written as UTF-8 and is refused (logged). Returns
+    /// whether the text was taken, so that a caller writing several keys can stop before storing half of them.
+    /// </summary>
+    public bool SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         if (!Utf16Text.IsWellFormed(value))
         {
             Log.Warn($"prefs: refused a text that is not valid Unicode for \"{key}\"; kept the old value");
-            return;
+            return false;
         }
-        Set(key, PrefValue.OfText(value));
+        return Set(key, PrefValue.OfText(value));
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -120,16 +123,17 @@ public sealed class PrefStore
         if (PrefFileSaver.TrySave(FilePath, values)) dirty = false;
     }
 
-    void Set(string key, PrefValue value)
+    bool Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!Utf16Text.IsWellFormed(key))
         {
             Log.Warn("prefs: refused a key that is not valid Unicode");
-            return;
+            return false;
         }
-        if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        if (values.TryGetValue(key, out var old) && old.SameAs(value)) return true;
         values[key] = value;
         dirty = true;
+        return true;
     }
 }

@@ -1,27 +1,32 @@
-using System.Collections;
-using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
 namespace Dockside.Engine.Scenes;
 
 /// <summary>
-/// Builds scenes and templates from their JSON data. Objects and components are made first; fields are bound in a
-/// second pass so that references may point anywhere in the file. Every problem names the file, object and field.
+/// Builds the object tree of a scene or template from its JSON data. Objects and components are made first; fields
+/// are bound in a second pass so that references may point anywhere in the file. Placing templates is the
+/// <see cref="TemplateInstancer"/>'s job, turning values into field types the <see cref="ValueReader"/>'s. Every
+/// problem names the file, object and field.
 /// </summary>
 internal sealed class SceneBuilder
 {
+    static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment"];
+    static readonly string[] InstanceKeys = ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set", "components", "children", "comment"];
+
     readonly ContentLibrary library;
-    readonly List<Pending> pending = [];
+    readonly TemplateInstancer templates;
+    readonly ValueReader values;
+    readonly List<PendingField> pending = [];
     readonly List<JsonDocument> documents = [];
     readonly List<GameObject> sceneRoots = [];
 
-    SceneBuilder(ContentLibrary library) => this.library = library;
-
-    /// <summary>Where a value came from: the file, the object's path in it and the base for relative paths.</summary>
-    sealed record Origin(string File, string ObjectPath, GameObject? RelativeBase, bool PathsRelative);
-
-    sealed record Pending(Component Component, MemberInfo Member, JsonElement Value, Origin Origin);
+    SceneBuilder(ContentLibrary library)
+    {
+        this.library = library;
+        templates = new TemplateInstancer(this, library);
+        values = new ValueReader(library, sceneRoots);
+    }
 
     public static List<GameObject> BuildSceneObjects(ContentLibrary library, string sceneName)
     {
@@ -35,7 +40,7 @@ internal sealed class SceneBuilder
                 throw new SceneDataException(file, "", "objects", "a scene file is an object with an \"objects\" list");
             CheckKeys(root, file, "", ["objects", "comment"]);
             foreach (var o in objects.EnumerateArray())
-                builder.sceneRoots.Add(builder.BuildObject(o, new Origin(file, "", null, false), ""));
+                builder.sceneRoots.Add(builder.BuildObject(o, new DataOrigin(file, "", null, false), ""));
             CheckUniqueRootNames(builder.sceneRoots, file);
             builder.BindAll();
             return builder.sceneRoots;
@@ -63,14 +68,14 @@ internal sealed class SceneBuilder
         }
     }
 
-    GameObject BuildTemplateRoot(JsonElement element, string file)
+    internal GameObject BuildTemplateRoot(JsonElement element, string file)
     {
         if (element.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, "", "", "a template file is one object");
-        var go = BuildObject(element, new Origin(file, "", null, true), "", isTemplateRoot: true);
-        return go;
+        return BuildObject(element, new DataOrigin(file, "", null, true), "", isTemplateRoot: true);
     }
 
-    JsonDocument Keep(JsonDocument doc)
+    /// <summary>Keeps a parsed document alive until the fields bound from it are set.</summary>
+    internal JsonDocument Keep(JsonDocument doc)
     {
         documents.Add(doc);
         return doc;
@@ -81,7 +86,7 @@ internal sealed class SceneBuilder
         foreach (var d in documents) d.Dispose();
     }
 
-    GameObject BuildObject(JsonElement e, Origin parentOrigin, string parentPath, bool isTemplateRoot = false)
+    GameObject BuildObject(JsonElement e, DataOrigin parentOrigin, string parentPath, bool isTemplateRoot = false)
     {
         string file = parentOrigin.File;
         if (e.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, parentPath, "", "an object entry must be a JSON object");
@@ -89,17 +94,17 @@ internal sealed class SceneBuilder
         string path = isTemplateRoot ? "" : parentPath.Length == 0 ? name : parentPath + "/" + name;
 
         GameObject go;
-        Origin origin;
+        DataOrigin origin;
         if (e.TryGetProperty("template", out var t))
         {
             if (t.ValueKind != JsonValueKind.String) throw new SceneDataException(file, path, "template", "must be a template name");
-            CheckKeys(e, file, path, ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set", "components", "children", "comment"]);
-            go = BuildTemplateInstance(t.GetString()!, file, path);
+            CheckKeys(e, file, path, InstanceKeys);
+            go = templates.Instantiate(t.GetString()!, file, path);
             if (name.Length > 0) go.Name = name;
             path = isTemplateRoot ? "" : parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
             origin = parentOrigin with { ObjectPath = path };
             ApplyObjectSettings(go, e, origin);
-            if (e.TryGetProperty("set", out var set)) QueueOverrides(go, set, origin);
+            if (e.TryGetProperty("set", out var set)) templates.QueueOverrides(go, set, origin);
             // Extra components join the instance root's own, with "./x" paths relative to the instance as in "set".
             if (e.TryGetProperty("components", out var extra)) BuildComponents(go, extra, origin with { RelativeBase = go });
         }
@@ -107,7 +112,7 @@ internal sealed class SceneBuilder
         {
             if (name.Length == 0) throw new SceneDataException(file, parentPath, "name", "every object needs a name");
             if (name.Contains('/')) throw new SceneDataException(file, path, "name", "a name may not contain '/'");
-            CheckKeys(e, file, path, ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment"]);
+            CheckKeys(e, file, path, ObjectKeys);
             go = new GameObject(name);
             origin = parentOrigin with { ObjectPath = path, RelativeBase = isTemplateRoot ? go : parentOrigin.RelativeBase };
             ApplyObjectSettings(go, e, origin);
@@ -129,51 +134,35 @@ internal sealed class SceneBuilder
         return go;
     }
 
-    GameObject BuildTemplateInstance(string templateName, string file, string path)
+    static void ApplyObjectSettings(GameObject go, JsonElement e, DataOrigin o)
     {
-        string templateFile = $"templates/{templateName}.json";
-        (string text, string _) source;
-        try
-        {
-            source = library.ReadTemplate(templateName);
-        }
-        catch (SceneDataException)
-        {
-            throw new SceneDataException(file, path, "template", $"no template '{templateName}'");
-        }
-        var doc = Keep(ContentLibrary.Parse(source.text, templateFile));
-        return BuildTemplateRoot(doc.RootElement, templateFile);
-    }
-
-    static void ApplyObjectSettings(GameObject go, JsonElement e, Origin o)
-    {
-        if (e.TryGetProperty("tag", out var tag)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw Bad(o, "tag", "must be a text");
+        if (e.TryGetProperty("tag", out var tag)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw o.Bad("tag", "must be a text");
         if (e.TryGetProperty("layer", out var layer))
         {
-            if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out int l) || l is < 0 or > 31) throw Bad(o, "layer", "must be a whole number 0…31");
+            if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out int l) || l is < 0 or > 31) throw o.Bad("layer", "must be a whole number 0…31");
             go.Layer = l;
         }
         if (e.TryGetProperty("active", out var active))
         {
-            if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Bad(o, "active", "must be true or false");
+            if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad("active", "must be true or false");
             go.SetActiveSilently(active.GetBoolean());
         }
         var tr = go.Transform;
-        if (e.TryGetProperty("position", out var p)) tr.LocalPosition = V3(ReadVector(p, 3, o, "position"));
-        if (e.TryGetProperty("rotation", out var r)) tr.LocalRotation = ReadRotation(r, o, "rotation");
-        if (e.TryGetProperty("scale", out var s)) tr.LocalScale = V3(ReadVector(s, 3, o, "scale"));
+        if (e.TryGetProperty("position", out var p)) tr.LocalPosition = ValueReader.V3(ValueReader.ReadVector(p, 3, o, "position"));
+        if (e.TryGetProperty("rotation", out var r)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
+        if (e.TryGetProperty("scale", out var s)) tr.LocalScale = ValueReader.V3(ValueReader.ReadVector(s, 3, o, "scale"));
     }
 
-    void BuildComponents(GameObject go, JsonElement comps, Origin o)
+    void BuildComponents(GameObject go, JsonElement comps, DataOrigin o)
     {
-        if (comps.ValueKind != JsonValueKind.Array) throw Bad(o, "components", "must be a list");
+        if (comps.ValueKind != JsonValueKind.Array) throw o.Bad("components", "must be a list");
         int index = 0;
         foreach (var c in comps.EnumerateArray())
         {
             string label = $"components[{index++}]";
             if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
-                throw Bad(o, label, "a component entry needs a \"type\"");
-            var type = library.Types.Find(typeName.GetString()!, out var problem) ?? throw Bad(o, label, problem!);
+                throw o.Bad(label, "a component entry needs a \"type\"");
+            var type = library.Types.Find(typeName.GetString()!, out var problem) ?? throw o.Bad(label, problem!);
             Component component;
             if (type == typeof(Transform)) component = go.Transform;
             else
@@ -184,7 +173,7 @@ internal sealed class SceneBuilder
                 }
                 catch (TargetInvocationException ex)
                 {
-                    throw Bad(o, label, $"{type.Name} could not be created: {ex.InnerException?.Message}");
+                    throw o.Bad(label, $"{type.Name} could not be created: {ex.InnerException?.Message}");
                 }
                 go.AddComponent(component, runLifecycle: false);
             }
@@ -192,7 +181,7 @@ internal sealed class SceneBuilder
         }
     }
 
-    void QueueFields(Component component, JsonElement fields, Origin o, string[] skip)
+    internal void QueueFields(Component component, JsonElement fields, DataOrigin o, string[] skip)
     {
         var type = component.GetType();
         foreach (var prop in fields.EnumerateObject())
@@ -200,29 +189,12 @@ internal sealed class SceneBuilder
             if (skip.Contains(prop.Name) || prop.Name == "comment") continue;
             if (prop.Name == "enabled")
             {
-                if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Bad(o, $"{type.Name}.enabled", "must be true or false");
+                if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad($"{type.Name}.enabled", "must be true or false");
                 component.EnabledSilently(prop.Value.GetBoolean());
                 continue;
             }
-            var member = FindMember(type, prop.Name) ?? throw Bad(o, $"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
-            pending.Add(new Pending(component, member, prop.Value, o));
-        }
-    }
-
-    void QueueOverrides(GameObject instanceRoot, JsonElement set, Origin o)
-    {
-        if (set.ValueKind != JsonValueKind.Array) throw Bad(o, "set", "must be a list of {path, component, fields}");
-        var overrideOrigin = o with { RelativeBase = instanceRoot };
-        foreach (var entry in set.EnumerateArray())
-        {
-            string path = entry.TryGetProperty("path", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
-            var target = path.Length == 0 ? instanceRoot.Transform : instanceRoot.Transform.Find(path);
-            if (target is null) throw Bad(o, "set", $"no object '{path}' inside the template");
-            if (!entry.TryGetProperty("component", out var cn) || cn.ValueKind != JsonValueKind.String) throw Bad(o, "set", "each entry needs a \"component\"");
-            var component = target.GameObject.GetComponent(cn.GetString()!) ?? throw Bad(o, "set", $"'{path}' has no {cn.GetString()}");
-            if (!entry.TryGetProperty("fields", out var fields) || fields.ValueKind != JsonValueKind.Object) throw Bad(o, "set", "each entry needs \"fields\"");
-            var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath + "/" + path;
-            QueueFields(component, fields, overrideOrigin with { ObjectPath = targetPath }, skip: []);
+            var member = FindMember(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
+            pending.Add(new PendingField(component, member, prop.Value, o));
         }
     }
 
@@ -232,7 +204,7 @@ internal sealed class SceneBuilder
         {
             var type = MemberType(p.Member);
             string label = $"{p.Component.GetType().Name}.{p.Member.Name}";
-            object? value = Convert(type, p.Value, p.Origin, label);
+            object? value = values.Convert(type, p.Value, p.Origin, label);
             try
             {
                 if (p.Member is FieldInfo f) f.SetValue(p.Component, value);
@@ -240,197 +212,10 @@ internal sealed class SceneBuilder
             }
             catch (Exception e) when (e is ArgumentException or TargetInvocationException)
             {
-                throw Bad(p.Origin, label, (e.InnerException ?? e).Message);
+                throw p.Origin.Bad(label, (e.InnerException ?? e).Message);
             }
         }
         pending.Clear();
-    }
-
-    object? Convert(Type type, JsonElement v, Origin o, string label)
-    {
-        if (v.ValueKind == JsonValueKind.Null)
-        {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw Bad(o, label, "may not be null");
-            return null;
-        }
-        if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Bad(o, label, "must be a text");
-        if (type == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Bad(o, label, "must be true or false");
-        if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw Bad(o, label, $"must be a whole number, not {v.GetRawText()}");
-        if (type == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Bad(o, label, $"must be a number, not {v.GetRawText()}");
-        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Bad(o, label, $"must be a number, not {v.GetRawText()}");
-        if (type == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw Bad(o, label, "must be a whole number");
-        if (type.IsEnum) return ReadEnum(type, v, o, label);
-        if (type == typeof(Vector2)) return new Vector2(ReadVector(v, 2, o, label).X, ReadVector(v, 2, o, label).Y);
-        if (type == typeof(Vector3)) return V3(ReadVector(v, 3, o, label));
-        if (type == typeof(Vector4)) return ReadVector(v, 4, o, label);
-        if (type == typeof(Quaternion)) return ReadRotation(v, o, label);
-        if (type == typeof(Color)) return ReadColor(v, o, label);
-        if (type == typeof(GameObject)) return ReadObject(v, o, label);
-        if (type == typeof(Transform)) return ReadObject(v, o, label)?.Transform;
-        if (typeof(Component).IsAssignableFrom(type)) return ReadComponent(type, v, o, label);
-        if (type == typeof(PersistentEvent) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(PersistentEvent<>)))
-            return ReadEvent(type, v, o, label);
-        if (type.IsArray)
-        {
-            var list = ReadList(type.GetElementType()!, v, o, label);
-            var array = Array.CreateInstance(type.GetElementType()!, list.Count);
-            list.CopyTo(array, 0);
-            return array;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type.GetGenericArguments()[0], v, o, label);
-        if (ValueConverters.TryGet(type, out var convert))
-        {
-            try
-            {
-                return convert(v);
-            }
-            catch (FormatException e)
-            {
-                throw Bad(o, label, e.Message);
-            }
-        }
-        throw Bad(o, label, $"fields of type {type.Name} cannot be set from scene data");
-    }
-
-    IList ReadList(Type element, JsonElement v, Origin o, string label)
-    {
-        if (v.ValueKind != JsonValueKind.Array) throw Bad(o, label, "must be a list");
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
-        int i = 0;
-        foreach (var item in v.EnumerateArray()) list.Add(Convert(element, item, o, $"{label}[{i++}]"));
-        return list;
-    }
-
-    GameObject? ReadObject(JsonElement v, Origin o, string label)
-    {
-        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
-        {
-            try
-            {
-                return library.Template(t.GetString()!);
-            }
-            catch (SceneDataException e)
-            {
-                throw Bad(o, label, $"template '{t.GetString()}': {e.Message}");
-            }
-        }
-        if (v.ValueKind != JsonValueKind.String) throw Bad(o, label, "must be an object path (text) or {\"template\": NAME}");
-        return ResolvePath(v.GetString()!, o) ?? throw Bad(o, label, $"no object at '{v.GetString()}'");
-    }
-
-    Component ReadComponent(Type type, JsonElement v, Origin o, string label)
-    {
-        string? componentName = null;
-        var pathElement = v;
-        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("path", out var p))
-        {
-            pathElement = p;
-            if (v.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String) componentName = cn.GetString();
-        }
-        var go = ReadObject(pathElement, o, label)!;
-        Component? c = componentName is null ? go.GetComponent(type) : go.GetComponent(componentName);
-        if (c is null || !type.IsInstanceOfType(c)) throw Bad(o, label, $"'{go.Transform.Path}' has no {componentName ?? type.Name}");
-        return c;
-    }
-
-    object ReadEvent(Type type, JsonElement v, Origin o, string label)
-    {
-        var evt = Activator.CreateInstance(type)!;
-        var calls = (List<PersistentCall>)type.GetProperty(nameof(PersistentEvent.Calls))!.GetValue(evt)!;
-        if (v.ValueKind != JsonValueKind.Array) throw Bad(o, label, "must be a list of calls {target, component, method, arg}");
-        int i = 0;
-        foreach (var c in v.EnumerateArray()) calls.Add(ReadCall(c, o, $"{label}[{i++}]", type != typeof(PersistentEvent)));
-        return evt;
-    }
-
-    PersistentCall ReadCall(JsonElement c, Origin o, string label, bool valueEvent)
-    {
-        if (c.ValueKind != JsonValueKind.Object) throw Bad(o, label, "a call is {target, component, method, arg}");
-        if (!c.TryGetProperty("target", out var targetPath)) throw Bad(o, label, "a call needs a \"target\"");
-        var target = ReadObject(targetPath, o, label + ".target")!;
-        string component = c.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String ? cn.GetString()! : "GameObject";
-        if (!c.TryGetProperty("method", out var mn) || mn.ValueKind != JsonValueKind.String) throw Bad(o, label, "a call needs a \"method\"");
-        string method = mn.GetString()!;
-        object? receiver = component == "GameObject" ? target : target.GetComponent(component);
-        if (receiver is null) throw Bad(o, label, $"'{target.Transform.Path}' has no {component}");
-        bool hasArg = c.TryGetProperty("arg", out var argElement);
-        object? arg = hasArg ? ReadArgument(argElement, o, label + ".arg") : null;
-        var found = PersistentCall.FindMethod(receiver.GetType(), method, arg?.GetType(), hasArg)
-            ?? (!hasArg && valueEvent ? receiver.GetType().GetMethods().FirstOrDefault(m => m.Name == method && m.GetParameters().Length == 1) : null);
-        if (found is null) throw Bad(o, label, $"{receiver.GetType().Name} has no operation {method}{(hasArg ? $"({arg?.GetType().Name ?? "object"})" : "()")}");
-        return new PersistentCall { Target = target, Component = component, Method = method, Argument = arg, HasArgument = hasArg };
-    }
-
-    object? ReadArgument(JsonElement a, Origin o, string label) => a.ValueKind switch
-    {
-        JsonValueKind.String => a.GetString(),
-        JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
-        JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : a.GetSingle(),
-        JsonValueKind.Null => null,
-        JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
-        _ => throw Bad(o, label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
-    };
-
-    GameObject? ResolvePath(string path, Origin o)
-    {
-        bool relative = o.PathsRelative || path.StartsWith("./", StringComparison.Ordinal) || path == ".";
-        if (relative)
-        {
-            var baseObject = o.RelativeBase;
-            if (baseObject is null) return null;
-            var rest = path.StartsWith("./", StringComparison.Ordinal) ? path[2..] : path == "." ? "" : path;
-            return rest.Length == 0 ? baseObject : baseObject.Transform.Find(rest)?.GameObject;
-        }
-        var parts = path.Split('/', 2);
-        foreach (var root in sceneRoots)
-        {
-            if (root.Name != parts[0]) continue;
-            return parts.Length == 1 ? root : root.Transform.Find(parts[1])?.GameObject;
-        }
-        return null;
-    }
-
-    static object ReadEnum(Type type, JsonElement v, Origin o, string label)
-    {
-        if (v.ValueKind == JsonValueKind.String && Enum.TryParse(type, v.GetString(), ignoreCase: false, out var named) && Enum.IsDefined(type, named!))
-            return named!;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return Enum.ToObject(type, n);
-        throw Bad(o, label, $"must be one of {string.Join(", ", Enum.GetNames(type))}, not {v.GetRawText()}");
-    }
-
-    static Vector4 ReadVector(JsonElement v, int size, Origin o, string label)
-    {
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != size) throw Bad(o, label, $"must be a list of {size} numbers");
-        Span<float> f = stackalloc float[4];
-        int i = 0;
-        foreach (var x in v.EnumerateArray())
-        {
-            if (x.ValueKind != JsonValueKind.Number) throw Bad(o, label, $"must be a list of {size} numbers");
-            f[i++] = x.GetSingle();
-        }
-        return new Vector4(f[0], f[1], f[2], f[3]);
-    }
-
-    static Quaternion ReadRotation(JsonElement v, Origin o, string label)
-    {
-        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4)
-        {
-            var q = ReadVector(v, 4, o, label);
-            return Quaternion.Normalize(new Quaternion(q.X, q.Y, q.Z, q.W));
-        }
-        var e = ReadVector(v, 3, o, label);
-        return VectorMath.Euler(e.X, e.Y, e.Z);
-    }
-
-    static Color ReadColor(JsonElement v, Origin o, string label)
-    {
-        if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString()!, out var hex)) return hex;
-        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4)
-        {
-            var c = v.GetArrayLength() == 3 ? ReadVector(v, 3, o, label) with { W = 1 } : ReadVector(v, 4, o, label);
-            return new Color(c.X, c.Y, c.Z, c.W);
-        }
-        throw Bad(o, label, "must be \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b(, a)] in 0…1");
     }
 
     static MemberInfo? FindMember(Type type, string name)
@@ -440,8 +225,6 @@ internal sealed class SceneBuilder
         var prop = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
         return prop is { CanWrite: true } && prop.SetMethod!.IsPublic ? prop : null;
     }
-
-    static Vector3 V3(Vector4 v) => new(v.X, v.Y, v.Z);
 
     static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
 
@@ -457,6 +240,4 @@ internal sealed class SceneBuilder
         foreach (var r in roots)
             if (!seen.Add(r.Name)) throw new SceneDataException(file, r.Name, "name", "two root objects share this name");
     }
-
-    static SceneDataException Bad(Origin o, string field, string problem) => new(o.File, o.ObjectPath, field, problem);
 }

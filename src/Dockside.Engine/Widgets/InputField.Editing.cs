@@ -22,16 +22,18 @@ public sealed partial class InputField
         {
             Insert(input.TypedText);
         }
+        // Edits and caret moves go by whole characters, so a surrogate pair or a letter's accent is never split.
         if (input.GetKeyDown(KeyCode.Backspace) && caret > 0)
         {
-            Replace(value.Remove(caret - 1, 1), caret - 1);
+            int start = TextElements.Previous(value, caret);
+            Replace(value.Remove(start, caret - start), start);
         }
         if (input.GetKeyDown(KeyCode.Delete) && caret < value.Length)
         {
-            Replace(value.Remove(caret, 1), caret);
+            Replace(value.Remove(caret, TextElements.Next(value, caret) - caret), caret);
         }
-        if (input.GetKeyDown(KeyCode.Left)) caretPosition = caret - 1;
-        if (input.GetKeyDown(KeyCode.Right)) caretPosition = caret + 1;
+        if (input.GetKeyDown(KeyCode.Left)) caret = TextElements.Previous(value, caret);
+        if (input.GetKeyDown(KeyCode.Right)) caret = TextElements.Next(value, caret);
         if (input.GetKeyDown(KeyCode.Home)) caret = 0;
         if (input.GetKeyDown(KeyCode.End)) caret = value.Length;
         if (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Escape)) DeactivateInputField();
@@ -54,25 +56,29 @@ public sealed partial class InputField
     }
 
     /// <summary>
-    /// The characters of <paramref name="typed"/> that may go into <paramref name="existing"/> at
+    /// The characters (text elements) of <paramref name="typed"/> that may go into <paramref name="existing"/> at
     /// <paramref name="position"/>, in order, within the character limit.
     /// </summary>
     string Filter(string typed, int position, string existing)
     {
         var kept = new StringBuilder();
-        foreach (char c in typed)
+        string before = existing[..position];
+        string after = existing[position..];
+        foreach (string element in TextElements.Of(typed))
         {
-            if (characterLimit > 0 && existing.Length + kept.Length >= characterLimit) break;
-            string before = existing[..position] + kept;
-            string after = existing[position..];
-            if (Accepts(c, before, after)) kept.Append(c);
+            string soFar = before + kept;
+            if (!TextElements.TryFirstRune(element, out var first) || !Accepts(first, soFar, after)) continue;
+            // Counted on the result: a combining mark typed after a letter joins it and takes no room of its own.
+            if (characterLimit > 0 && TextElements.Count(soFar + element + after) > characterLimit) break;
+            kept.Append(element);
         }
         return kept.ToString();
     }
 
-    bool Accepts(char c, string before, string after)
+    bool Accepts(Rune first, string before, string after)
     {
-        if (char.IsControl(c)) return false;
+        if (Rune.IsControl(first)) return false;
+        char c = first.IsBmp ? (char)first.Value : '\0';
         switch (contentType)
         {
             case ContentType.IntegerNumber:
@@ -87,7 +93,7 @@ public sealed partial class InputField
             case ContentType.Alphanumeric:
                 return char.IsAsciiLetterOrDigit(c);
             case ContentType.Name:
-                if (char.IsLetter(c)) return true;
+                if (Rune.IsLetter(first)) return true;
                 if (c == ' ') return before.Length > 0 && !before.EndsWith(' ') && !after.StartsWith(' ');
                 return (c is '\'' or '-') && before.Length > 0;
             default:

@@ -21,7 +21,7 @@ public sealed partial class InputField : Selectable
 
     public ContentType contentType { get; set; } = ContentType.Standard;
 
-    /// <summary>Most characters the field takes; 0 for no limit.</summary>
+    /// <summary>Most characters (whole text elements, not UTF-16 units) the field takes; 0 for no limit.</summary>
     public int characterLimit { get; set; }
 
     public bool readOnly { get; set; }
@@ -50,7 +50,7 @@ public sealed partial class InputField : Selectable
     public int caretPosition
     {
         get => caret;
-        set => caret = Math.Clamp(value, 0, this.value.Length);
+        set => caret = TextElements.Previous(this.value, Math.Clamp(value, 0, this.value.Length) + 1);
     }
 
     /// <summary>True while the field takes the keyboard.</summary>
@@ -110,7 +110,7 @@ public sealed partial class InputField : Selectable
     void ShowText()
     {
         if (textComponent is not null)
-            textComponent.text = contentType is ContentType.Password or ContentType.Pin ? new string('*', value.Length) : value;
+            textComponent.text = contentType is ContentType.Password or ContentType.Pin ? new string('*', TextElements.Count(value)) : value;
         if (placeholder is not null) placeholder.Enabled = value.Length == 0;
     }
 }

@@ -1,6 +1,8 @@
+using System.Collections;
 using Dockside.Engine;
 using Dockside.Engine.Widgets;
 using Dockside.Game.Common;
+using Dockside.Game.Packages.LoadingScreen;
 
 namespace Dockside.Game.Career;
 
@@ -20,6 +22,20 @@ public abstract class LevelSelectGrid : Component
 
     /// <summary>Best-time text of level i at index i ("mm:ss").</summary>
     public List<Text> bestTime = [];
+
+    /// <summary>
+    /// The loading screen whose level selection the grid's buttons call, when they do: the locks then show exactly
+    /// the levels that selection refuses.
+    /// </summary>
+    public LoadingScreen? selection;
+
+    /// <summary>The line that tells the player how a locked level opens.</summary>
+    public Text? lockedMessage;
+
+    /// <summary>How long the locked-level line stays, in seconds.</summary>
+    public float lockedMessageSeconds = 3f;
+
+    Sequence? hideMessage;
 
     /// <summary>The chain's unlocked count, read when the grid starts.</summary>
     int temp;
@@ -41,6 +57,7 @@ public abstract class LevelSelectGrid : Component
         {
             if (SceneObject.Alive(Locks[i])) Locks[i].SetActive(false);
         }
+        ShowSelectionLocks();
 
         for (int i = 0; i < bestTime.Count; i++)
         {
@@ -63,6 +80,39 @@ public abstract class LevelSelectGrid : Component
 
     /// <summary>Records the last accepted level (0 before any) without a test.</summary>
     public void SelectLevelNow() => Record(tempID);
+
+    /// <summary>
+    /// Answers a press on a locked level with how it opens; a press on an open level hides the line. Bound to the
+    /// level buttons next to the selection.
+    /// </summary>
+    public void ExplainLocked(int id)
+    {
+        if (!SceneObject.Alive(lockedMessage)) return;
+        if (hideMessage is not null) StopSequence(hideMessage);
+        bool locked = selection is not null ? !selection.Accepts(Kind, id) : !Accepts(id, temp);
+        lockedMessage!.GameObject.SetActive(locked);
+        if (!locked) return;
+        lockedMessage.text = LockedText(id);
+        hideMessage = StartSequence(HideMessageLater());
+    }
+
+    /// <summary>The line for a locked level, with the player's level numbers (from 1).</summary>
+    public static string LockedText(int id) => $"Level {id + 1} is locked. Win level {id} to open it.";
+
+    IEnumerator HideMessageLater()
+    {
+        yield return new WaitForSeconds(lockedMessageSeconds);
+        if (SceneObject.Alive(lockedMessage)) lockedMessage!.GameObject.SetActive(false);
+    }
+
+    void ShowSelectionLocks()
+    {
+        if (selection is null) return;
+        for (int i = 0; i < Locks.Count; i++)
+        {
+            if (SceneObject.Alive(Locks[i])) Locks[i].SetActive(!selection.Accepts(Kind, i));
+        }
+    }
 
     /// <summary>A diagnostic hook some chains log from.</summary>
     protected virtual void BeforeTest(int id)

@@ -35,8 +35,8 @@ public sealed partial class MainUtility : Component
 
     protected override void Update()
     {
-        // Without a quit panel the back key does nothing; the developer keys still work.
-        if (Input.GetKeyDown(KeyCode.Escape) && SceneObject.Alive(exitMenu)) exitMenu!.SetActive(!exitMenu.ActiveSelf);
+        // Without a quit panel the back key (Escape, or the pad's B) does nothing; the developer keys still work.
+        if (BackKey.BackPressed(Input) && SceneObject.Alive(exitMenu)) exitMenu!.SetActive(!exitMenu.ActiveSelf);
 
         if (!Host.DeveloperKeys) return;
         if (Input.GetKeyDown(KeyCode.H))

@@ -8,7 +8,7 @@ namespace Dockside.Game.Shell;
 
 /// <summary>
 /// The mission's pause menu, on the control object next to the driver input: a short fade when the scene starts,
-/// then the back key or the pause button stops game time; resume, retry and exit to the garage.
+/// then the back key or the pause button stops game time; resume, retry, the garage and the start menu.
 /// </summary>
 public sealed class PauseMen : Component
 {
@@ -17,6 +17,9 @@ public sealed class PauseMen : Component
     public GameObject? startFade;
     public Text? LoadingText;
     public string garageName = "Garage";
+
+    /// <summary>Scene opened by <see cref="MainMenu"/>: the start menu.</summary>
+    public string menuName = "giris";
 
     /// <summary>Seconds of game time the start fade stays; pausing is ignored until then.</summary>
     public float fadeTime = 3.0f;
@@ -75,13 +78,19 @@ public sealed class PauseMen : Component
         Scenes.LoadScene(Scenes.ActiveName);
     }
 
-    public void Exit()
+    /// <summary>Leaves for the garage.</summary>
+    public void Exit() => Leave(garageName);
+
+    /// <summary>Leaves for the start menu.</summary>
+    public void MainMenu() => Leave(menuName);
+
+    void Leave(string scene)
     {
         if (!SceneObject.Alive(LoadingText)) return;
         LoadingText!.GameObject.SetActive(true);
         Time.TimeScale = 1f;
         ShowPleaseWait();
-        Scenes.LoadScene(garageName);
+        Scenes.LoadScene(scene);
     }
 
     public void SetTrue(GameObject target) => SetActive(target, true);

@@ -5,12 +5,12 @@ namespace Dockside.Game.Shell;
 
 /// <summary>
 /// Loads a picture file of the player's (avatar, plate) from a "file://" address. Anything that is not a PNG, JPEG
-/// or BMP picture of at most 16 MiB and 4096 pixels a side is refused with a log line.
+/// or BMP picture of at most 16 MiB and 2048 pixels a side is refused with a log line.
 /// </summary>
 public static class PictureFileLoader
 {
     public const long MaxFileBytes = 16L * 1024 * 1024;
-    public const int MaxSidePixels = 4096;
+    public const int MaxSidePixels = 2048;
 
     public static Texture2D? Load(string fileUrl)
     {
@@ -24,23 +24,25 @@ public static class PictureFileLoader
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Refuse(fileUrl, "no such file");
-            if (info.Length > MaxFileBytes) return Refuse(fileUrl, $"{info.Length} bytes is more than {MaxFileBytes}");
-            data = File.ReadAllBytes(path);
+            // Only a regular file, and never more than the cap: a link to a device or a pipe must not be read.
+            data = RegularFile.ReadAtMost(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return Refuse(fileUrl, "no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Refuse(fileUrl, e.Message);
         }
 
-        // Checked again: the file may have grown between the look and the read.
-        if (data.Length > MaxFileBytes) return Refuse(fileUrl, $"{data.Length} bytes is more than {MaxFileBytes}");
         if (!PictureHeader.TryRead(data, out var header)) return Refuse(fileUrl, "not a PNG, JPEG or BMP picture");
         if (header.Width > MaxSidePixels || header.Height > MaxSidePixels)
         {
             return Refuse(fileUrl, $"{header.Width}x{header.Height} pixels is larger than {MaxSidePixels} a side");
         }
+
+        if (PictureDataCheck.Problem(data, header) is { } problem) return Refuse(fileUrl, problem);
 
         var picture = PictureDecoder.Decode(data, Extension(header.Format), Path.GetFileName(path));
         if (picture is null) return Refuse(fileUrl, $"the {header.Format} data does not decode");

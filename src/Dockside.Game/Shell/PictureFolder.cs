@@ -32,22 +32,41 @@ public static class PictureFolder
         }
     }
 
-    /// <summary>The first file of the folder in name order, or null when it has none (or cannot be listed).</summary>
+    /// <summary>
+    /// The first file of the folder in name order, or null when it has none (or cannot be listed). Entries that are
+    /// not regular files (pipes, devices, links to them, folders) are skipped with a log line: opening a pipe would
+    /// wait for ever.
+    /// </summary>
     public static string? FirstFile(string folder)
     {
+        string[] files;
         try
         {
-            var files = Directory.GetFiles(folder);
-            Array.Sort(files, StringComparer.Ordinal);
-            return files.Length > 0 ? files[0] : null;
+            files = Directory.GetFiles(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"picture folder \"{folder}\": {e.Message}");
             return null;
         }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            var kind = RegularFile.KindOf(file);
+            if (kind == FileKind.Regular) return file;
+            Log.Warn($"picture folder \"{folder}\": skipped \"{Path.GetFileName(file)}\", it is no regular file ({kind})");
+        }
+        return null;
     }
 
-    /// <summary>The address a picture file is requested through.</summary>
-    public static string FileUrl(string fullPath) => new Uri(Path.GetFullPath(fullPath)).AbsoluteUri;
+    /// <summary>
+    /// The address a picture file is requested through: "file://" and the full path with each segment escaped, so
+    /// that a name such as "a%41.png" or "a#b.png" comes back as itself.
+    /// </summary>
+    public static string FileUrl(string fullPath)
+    {
+        string path = Path.GetFullPath(fullPath).Replace(Path.DirectorySeparatorChar, '/');
+        string escaped = string.Join('/', path.Split('/').Select(Uri.EscapeDataString));
+        return "file://" + (escaped.StartsWith('/') ? escaped : "/" + escaped);
+    }
 }

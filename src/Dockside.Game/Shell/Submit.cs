@@ -14,6 +14,9 @@ public sealed partial class Submit : Component
 {
     public const string NotFilledMessage = "Please fill informations or skip";
 
+    /// <summary>Shown when the store refuses the name, so that no player is stored without one.</summary>
+    public const string NameNotSavedMessage = "This name cannot be saved; please type it again";
+
     /// <summary>Loading panel shown before the scene change.</summary>
     public GameObject? Loading;
 
@@ -94,19 +97,26 @@ public sealed partial class Submit : Component
         string ageText = SceneObject.Alive(ageInput) ? ageInput!.text : "";
         if (string.IsNullOrWhiteSpace(name) || !TryReadAge(ageText, out int age))
         {
-            if (SceneObject.Alive(statusTXT))
-            {
-                statusTXT!.GameObject.SetActive(true);
-                statusTXT.text = NotFilledMessage;
-            }
+            ShowStatus(NotFilledMessage);
             return;
         }
-
-        Prefs.SetString(PrefKeys.PlayerName, name);
+        // The name goes first: when the store refuses it, nothing of the player is stored.
+        if (!Prefs.SetString(PrefKeys.PlayerName, name))
+        {
+            ShowStatus(NameNotSavedMessage);
+            return;
+        }
         Prefs.SetInt(PrefKeys.PlayerAge, age);
         Prefs.SetInt(PrefKeys.PlayerTruck, SceneObject.Alive(truckInput) ? truckInput!.value : 0);
         Prefs.SetInt(PrefKeys.StartMenu, PrefKeys.Yes);
         LoadLevel(garageSceneName);
+    }
+
+    void ShowStatus(string message)
+    {
+        if (!SceneObject.Alive(statusTXT)) return;
+        statusTXT!.GameObject.SetActive(true);
+        statusTXT.text = message;
     }
 
     /// <summary>An age is a positive whole number of years.</summary>

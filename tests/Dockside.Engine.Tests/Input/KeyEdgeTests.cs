@@ -11,6 +11,7 @@ public class KeyEdgeTests
     {
         { "press, hold, release", [new(true, false, true, true, false), new(true, false, false, true, false), new(false, false, false, false, true), new(false, false, false, false, false)] },
         { "tap within one frame", [new(false, true, true, true, false), new(false, false, false, false, true), new(false, false, false, false, false)] },
+        { "two taps in a row are two presses", [new(false, true, true, true, false), new(false, true, true, true, false), new(false, false, false, false, true)] },
         { "tap while held", [new(true, false, true, true, false), new(true, true, false, true, false), new(true, false, false, true, false), new(false, false, false, false, true)] },
         { "release and press again", [new(true, false, true, true, false), new(false, false, false, false, true), new(true, false, true, true, false)] },
     };

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Dockside.Engine.Prefs;
+using Dockside.Tests;
 
 namespace Dockside.Engine.Tests.Prefs;
 
@@ -30,15 +31,16 @@ public sealed partial class DamagedPrefFileTests
         ["binary garbage"] = Garbage(),
     };
 
-    public static TheoryData<string> DamagedCases() => new(DamagedContents.Keys.Append("folder in place of the file"));
+    public static TheoryData<string> DamagedCases() => new(DamagedContents.Keys.Concat(SpecialFiles.Kinds));
 
     [Theory]
     [MemberData(nameof(DamagedCases))]
     public void DamagedFileIsMovedAsideLoggedAndTheStoreOpensEmpty(string damage)
     {
+        if (!OperatingSystem.IsLinux() && !DamagedContents.ContainsKey(damage)) return;
         using var dir = new TempDataDir();
         byte[]? original = DamagedContents.GetValueOrDefault(damage);
-        if (original is null) Directory.CreateDirectory(dir.PrefsFile);
+        if (original is null) SpecialFiles.Make(damage, dir.PrefsFile);
         else File.WriteAllBytes(dir.PrefsFile, original);
 
         using var log = Log.Capture();
@@ -57,7 +59,7 @@ public sealed partial class DamagedPrefFileTests
         store.Save();
         Assert.Equal(1, PrefStore.Open(dir.Path).GetInt("Coins"));
         if (original is not null) Assert.Equal(original, File.ReadAllBytes(Path.Combine(dir.Path, aside)));
-        else Assert.True(Directory.Exists(Path.Combine(dir.Path, aside)));
+        else Assert.NotEqual(FileKind.Missing, RegularFile.KindOf(Path.Combine(dir.Path, aside)));
     }
 
     [Fact]
@@ -84,6 +86,20 @@ public sealed partial class DamagedPrefFileTests
 
         Assert.Equal(PrefLoadStatus.Loaded, store.LoadStatus);
         Assert.Equal(1400, store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AKeyWrittenTwiceIsWarnedAboutAndTheLastOneWins()
+    {
+        using var dir = new TempDataDir();
+        File.WriteAllText(dir.PrefsFile, "{\"version\":1,\"entries\":{\"Coins\":{\"int\":1},\"Coins\":{\"int\":2}}}");
+        using var log = Log.Capture();
+
+        var store = PrefStore.Open(dir.Path);
+
+        Assert.Equal(PrefLoadStatus.Loaded, store.LoadStatus);
+        Assert.Equal(2, store.GetInt("Coins"));
+        Assert.Contains(log.Lines, l => l.StartsWith("[warn]", StringComparison.Ordinal) && l.Contains("\"Coins\" appears more than once", StringComparison.Ordinal));
     }
 
     static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);

@@ -22,7 +22,8 @@ public sealed class DataFolderTests
             ["XDG_DATA_HOME"] = xdg is null or "" || !xdg.StartsWith('/') ? xdg : Under(xdg.TrimStart('/')),
         };
 
-        string resolved = DataFolder.Resolve(cli is null or "" ? cli : Under(cli), name => environment.GetValueOrDefault(name), Under("home"));
+        Assert.True(DataFolder.TryResolve(cli is null or "" ? cli : Under(cli), name => environment.GetValueOrDefault(name), Under("home"),
+            out string resolved, out string problem), problem);
 
         Assert.Equal(Under(expectedUnderRoot), resolved);
         Assert.True(Directory.Exists(resolved));

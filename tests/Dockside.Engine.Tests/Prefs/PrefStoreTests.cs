@@ -151,7 +151,7 @@ public sealed class PrefStoreTests
         store.SetString("Name", "ok");
         using var log = Log.Capture();
 
-        store.SetString("Name", "bad\uD800");
+        Assert.False(store.SetString("Name", "bad\uD800"));
         store.SetInt("key\uDC00", 1);
 
         Assert.Equal("ok", store.GetString("Name"));

@@ -28,7 +28,8 @@ public class LevelHubSceneTests
         prefs.SetFloat("TruckSeconds1", 9.99f);
         using var t = OpenHub(prefs);
 
-        Assert.Equal([false, false, false, true, true, true, true, true, true, true],
+        // Level 4 (index 3) is up to the unlocked count, so the hub's selection takes it: it shows open.
+        Assert.Equal([false, false, false, false, true, true, true, true, true, true],
             Enumerable.Range(0, 10).Select(i => t.Object($"Canvas/Dozer/Grid/Level{i}/Lock").ActiveSelf));
         Assert.Equal((true, true, false), (t.Object("Canvas/Dozer/Grid/Level1/Slots/Star1").ActiveSelf,
             t.Object("Canvas/Dozer/Grid/Level1/Slots/Star2").ActiveSelf, t.Object("Canvas/Dozer/Grid/Level1/Slots/Star3").ActiveSelf));
@@ -76,5 +77,33 @@ public class LevelHubSceneTests
         using var t = OpenHub(PrefStore.InMemory());
         t.Click("Canvas/TopBar/Back");
         t.RunUntil(() => t.Host.Scenes.ActiveName == "Garage", 10, "the garage opens");
+    }
+
+    [Theory]
+    [InlineData("Dozer", "TruckLevelNum", 1, 10)]
+    [InlineData("Dozer", "TruckLevelNum", 4, 10)]
+    [InlineData("Crane", "TruckLevelNumvinc", 0, 5)]
+    [InlineData("Forklift", "TruckLevelNumforklift", 2, 5)]
+    [InlineData("Tractor", "TruckLevelNumTraktor", 0, 5)]
+    public void A_level_shows_locked_exactly_when_a_press_on_it_is_refused_and_the_press_says_how_it_opens(
+        string tab, string countKey, int unlocked, int levels)
+    {
+        for (int level = 0; level < levels; level++)
+        {
+            var prefs = PrefStore.InMemory();
+            prefs.SetInt(countKey, unlocked);
+            using var t = OpenHub(prefs);
+            t.Click($"Canvas/Tabs/{tab}");
+            bool lockShown = t.Object($"Canvas/{tab}/Grid/Level{level}/Lock").ActiveSelf;
+
+            t.Click($"Canvas/{tab}/Grid/Level{level}");
+            bool refused = !t.Object("Canvas/LoadingPanel").ActiveSelf;
+            Assert.True(lockShown == refused, $"{tab} level {level} with {unlocked} unlocked: lock shown {lockShown}, refused {refused}");
+            Assert.Equal(refused, t.Object("Canvas/LockedMessage").ActiveSelf);
+            if (!refused) continue;
+            Assert.Equal($"Level {level + 1} is locked. Win level {level} to open it.", t.Get<Text>("Canvas/LockedMessage").text);
+            t.Advance(3.5f);
+            Assert.False(t.Object("Canvas/LockedMessage").ActiveSelf);
+        }
     }
 }

@@ -2,6 +2,8 @@ using Dockside.Engine;
 using Dockside.Engine.Prefs;
 using Dockside.Engine.Rendering;
 using Dockside.Engine.Widgets;
+using Dockside.Game.Shell;
+using Dockside.Tests;
 
 namespace Dockside.Game.Tests.Shell;
 
@@ -55,7 +57,7 @@ public sealed class AvatarFolderTests : IDisposable
     {
         { "not a picture", "just some text"u8.ToArray() },
         { "a picture that does not decode", [.. PictureBytes.PngHeader(8, 8), .. new byte[64]] },
-        { "larger than 4096 pixels a side", PictureBytes.Png(4097, 1, 255, 0, 0) },
+        { "larger than 2048 pixels a side", PictureBytes.Png(2049, 1, 255, 0, 0) },
     };
 
     [Theory]
@@ -87,6 +89,71 @@ public sealed class AvatarFolderTests : IDisposable
 
         Assert.Equal("white", t.Get<Image>("Canvas/Avatar").sprite!.name);
         Assert.True(log.Contains("is more than 16777216"));
+    }
+
+    public static TheoryData<string> Specials() => new(SpecialFiles.Kinds);
+
+    [Theory]
+    [MemberData(nameof(Specials))]
+    public void A_first_entry_that_is_no_regular_file_is_skipped_and_the_next_picture_shown(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(AvatarFolder);
+        SpecialFiles.Make(kind, Path.Combine(AvatarFolder, "a.png"));
+        Put("b.png", PictureBytes.Png(4, 4, 0, 0, 255));
+        using var log = Log.Capture();
+        using var t = RegistrationTests.Open(PrefStore.InMemory(), dataDir);
+
+        Assert.Equal("b.png", t.Get<Image>("Canvas/Avatar").sprite!.name);
+        // Folders are no files of the folder at all; the rest are named in the log.
+        if (!kind.EndsWith("folder", StringComparison.Ordinal))
+            Assert.True(log.Contains("skipped \"a.png\", it is no regular file"), string.Join("\n", log.Lines));
+    }
+
+    public static TheoryData<string, byte[], string> Bombs() => new()
+    {
+        { "1x1 PNG whose data unpacks to 8 MiB", PictureBytes.Png(1, 1, new byte[8 << 20]), "unpacks to more than the 5 bytes" },
+        { "2048x2048 PNG holding one row", PictureBytes.Png(2048, 2048, new byte[1 + 2048 * 4]), "ends before 2048x2048 pixels" },
+        { "PNG whose packed data is damaged", Damaged(PictureBytes.Png(4, 4, 0, 0, 0)), "compressed data is damaged" },
+        { "102-byte BMP of 2048x-2048", [.. PictureBytes.BmpHeader(2048, -2048)[..28], 24, 0, .. new byte[72]], "fewer than the" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bombs))]
+    public void Pictures_whose_data_does_not_match_their_header_are_refused_before_decoding(string what, byte[] data, string reason)
+    {
+        Put("a.png", data);
+        string url = PictureFolder.FileUrl(Path.Combine(AvatarFolder, "a.png"));
+        using var log = Log.Capture();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var picture = Dockside.Game.Shell.PictureFileLoader.Load(url);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(picture);
+        Assert.True(log.Contains(reason) && log.Contains("skipped"), $"{what}: {string.Join("\n", log.Lines)}");
+        // The file and its packed data, never the pixels the header claims.
+        Assert.True(allocated < 2 * data.Length + (1 << 20), $"{what}: {allocated} bytes allocated");
+    }
+
+    [Theory]
+    [InlineData("a%41.png")]
+    [InlineData("a#1.png")]
+    [InlineData("a b?.png")]
+    [InlineData("şoför ü.png")]
+    public void A_picture_is_found_whatever_characters_its_name_holds(string name)
+    {
+        Put(name, PictureBytes.Png(4, 4, 255, 0, 0));
+        using var t = RegistrationTests.Open(PrefStore.InMemory(), dataDir);
+
+        Assert.Equal(name, t.Get<Image>("Canvas/Avatar").sprite!.name);
+    }
+
+    // The first deflate block after the zlib header gets a reserved block type.
+    static byte[] Damaged(byte[] png)
+    {
+        png.AsSpan(43, 4).Fill(0xFF);
+        return png;
     }
 
     static byte[] Bytes(string name, byte r, byte g, byte b) =>

@@ -47,8 +47,14 @@ internal static class PictureBytes
             raw.WriteByte(0);
             for (int x = 0; x < width; x++) raw.Write([r, g, b, 255]);
         }
+        return Png(width, height, raw.ToArray());
+    }
+
+    /// <summary>A PNG file (8-bit RGBA) whose header says <paramref name="width"/> × <paramref name="height"/> and whose image data packs <paramref name="raw"/>, whatever its length.</summary>
+    public static byte[] Png(int width, int height, byte[] raw)
+    {
         var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw.ToArray());
+        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(raw);
 
         var file = new MemoryStream();
         file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);

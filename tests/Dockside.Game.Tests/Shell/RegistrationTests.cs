@@ -87,6 +87,20 @@ public class RegistrationTests
     }
 
     [Fact]
+    public void A_name_of_sixteen_characters_ending_in_an_emoji_is_stored_whole()
+    {
+        var prefs = PrefStore.InMemory();
+        using (var t = Open(prefs))
+        {
+            t.Get<InputField>("Canvas/Name").characterLimit = 16;
+            Fill(t, "Alexandra Petro😀!", "30", 0);
+            t.Get<Submit>("Form").SubmitPlayer();
+            t.RunUntil(() => t.Host.Scenes.ActiveName == "Target", 30, "the garage opens");
+        }
+        Assert.Equal(("Alexandra Petro😀", 3), (prefs.GetString("PlayerName"), prefs.GetInt("StartMenu")));
+    }
+
+    [Fact]
     public void A_chosen_built_in_avatar_is_shown_on_the_main_image()
     {
         var prefs = PrefStore.InMemory();

@@ -52,7 +52,7 @@ internal static class JsonValues
 
     public static Color Color(JsonElement v, string name)
     {
-        if (v.ValueKind == JsonValueKind.String && Engine.Color.TryParseHex(v.GetString()!, out var c)) return c;
+        if (v.ValueKind == JsonValueKind.String && Basics.Color.TryParseHex(v.GetString()!, out var c)) return c;
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4)
         {
             var f = v.EnumerateArray().Select(x => x.ValueKind == JsonValueKind.Number ? x.GetSingle() : float.NaN).ToArray();

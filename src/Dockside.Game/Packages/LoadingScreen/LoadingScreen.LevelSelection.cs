@@ -19,7 +19,19 @@ public sealed partial class LoadingScreen
     int forkliftLevel;
     int tractorLevel;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ReadUnlockedCounts();
+
+    /// <summary>Whether this screen's selection of the chain takes level <paramref name="id"/>.</summary>
+    public bool Accepts(VehicleKind kind, int id)
+    {
+        ReadUnlockedCounts();
+        return id >= 0 && id <= UnlockedCount(kind);
+    }
+
+    int UnlockedCount(VehicleKind kind) =>
+        kind == VehicleKind.Dozer ? dozerUnlocked : kind == VehicleKind.Crane ? craneUnlocked : kind == VehicleKind.Forklift ? forkliftUnlocked : tractorUnlocked;
+
+    void ReadUnlockedCounts()
     {
         if (unlockedCountsRead) return;
         unlockedCountsRead = true;
@@ -32,7 +44,7 @@ public sealed partial class LoadingScreen
     /// <summary>Plays dozer level <paramref name="id"/> when it is at most the unlocked count.</summary>
     public void SelectLevel(int id)
     {
-        if (!Choose(VehicleKind.Dozer, id, dozerUnlocked)) return;
+        if (!Choose(VehicleKind.Dozer, id)) return;
         dozerLevel = id;
         dozersahneac();
     }
@@ -40,21 +52,21 @@ public sealed partial class LoadingScreen
     public void SelectLevelvinc(int id)
     {
         Log.Info($"selam {id} {craneUnlocked}");
-        if (!Choose(VehicleKind.Crane, id, craneUnlocked)) return;
+        if (!Choose(VehicleKind.Crane, id)) return;
         craneLevel = id;
         vincsahneac();
     }
 
     public void SelectLevelForklift(int id)
     {
-        if (!Choose(VehicleKind.Forklift, id, forkliftUnlocked)) return;
+        if (!Choose(VehicleKind.Forklift, id)) return;
         forkliftLevel = id;
         forkliftsahneac();
     }
 
     public void SelectLevelTraktor(int id)
     {
-        if (!Choose(VehicleKind.Tractor, id, tractorUnlocked)) return;
+        if (!Choose(VehicleKind.Tractor, id)) return;
         tractorLevel = id;
         traktorsahneac();
     }
@@ -75,10 +87,10 @@ public sealed partial class LoadingScreen
     /// Records the level and its chain when the chain takes it: any level up to the unlocked count, so the first
     /// level of a chain that has none unlocked yet can be played.
     /// </summary>
-    bool Choose(VehicleKind kind, int id, int unlocked)
+    bool Choose(VehicleKind kind, int id)
     {
         // While a scene is loading a second choice would change the level of the scene already on its way.
-        if (IsLoading || id < 0 || id > unlocked) return false;
+        if (IsLoading || !Accepts(kind, id)) return false;
         Prefs.SetInt(kind.CurrentLevelKey, id);
         Prefs.SetString(PrefKeys.CurrentKind, kind.Suffix);
         return true;

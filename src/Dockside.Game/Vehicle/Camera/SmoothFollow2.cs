@@ -19,10 +19,23 @@ public sealed class SmoothFollow2 : Component
 
     protected override void Update()
     {
-        if (target is null || target.IsDestroyed) return;
+        // The vehicle loader creates the vehicle during the first frame, after this camera started: until the
+        // vehicle is there, look for it again every frame, and start at its side rather than sweep across the yard.
+        bool justBound = false;
+        if (target is null || target.IsDestroyed)
+        {
+            target = FindWithTag(Tags.Player)?.Transform;
+            if (target is null) return;
+            justBound = true;
+        }
         float dt = Time.DeltaTime;
         var wanted = target.TransformPoint(new Vector3(0, height, followBehind ? -distance : distance));
-        Transform.Position = VectorMath.Lerp(Transform.Position, wanted, dt * damping);
+        Transform.Position = justBound ? wanted : VectorMath.Lerp(Transform.Position, wanted, dt * damping);
+        if (justBound)
+        {
+            Transform.LookAt(target.Position, target.Up);
+            return;
+        }
         if (smoothRotation)
         {
             var look = VectorMath.LookRotation(target.Position - Transform.Position, target.Up);

@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Scenes;
+namespace Dockside.Engine;
 
 /// <summary>Progress of a scene loading in the background; the switch happens once it is done and allowed.</summary>
 public sealed class SceneLoadOperation

@@ -1,6 +1,7 @@
+using Dockside.Engine.Audio;
 using Raylib_cs;
 
-namespace Dockside.Engine.Audio;
+namespace Dockside.Engine.Platform;
 
 /// <summary>
 /// The sound card through one raylib float32 stereo stream, fed from the main loop: each frame's mix is queued and

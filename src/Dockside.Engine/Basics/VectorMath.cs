@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dockside.Engine;
+namespace Dockside.Engine.Basics;
 
 /// <summary>Vector and rotation helpers for the left-handed, y-up, z-forward world (degrees).</summary>
 public static class VectorMath

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Reflection;
 
-namespace Dockside.Engine.Scenes;
+namespace Dockside.Engine;
 
 /// <summary>A call stored in scene data: the target object, one of its components, an operation and an optional argument.</summary>
 public sealed class PersistentCall

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dockside.Engine.Rendering;
+namespace Dockside.Engine.Basics;
 
 /// <summary>An axis-aligned box in world or mesh space (metres).</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Dockside.Engine.Rendering;
 
-namespace Dockside.Engine.Platform;
+namespace Dockside.Engine.Rendering;
 
 /// <summary>Shows why a scene did not load, instead of an empty screen; the game keeps running.</summary>
 public sealed class SceneErrorOverlay : IEngineModule, IScreenOverlay

@@ -1,4 +1,4 @@
-namespace Dockside.Engine;
+namespace Dockside.Engine.Basics;
 
 /// <summary>The game clock: scaled game time, frame time, the fixed physics step and the global time scale.</summary>
 public sealed class GameTime

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Dockside.Engine;
+namespace Dockside.Engine.Basics;
 
 /// <summary>The engine log: diagnostic lines to stderr and, once a data folder is known, to dockside.log.</summary>
 public static class Log
@@ -18,17 +18,37 @@ public static class Log
     public static void Warn(string line) => Write("warn", line);
     public static void Error(string line) => Write("error", line);
 
-    /// <summary>Appends every later line to the file at <paramref name="path"/> (UTF-8).</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Appends every later line to the file at <paramref name="path"/> (UTF-8). False, with the reason, when the file
+    /// cannot be opened for writing (a read-only folder, a pipe or a folder in its place); the log then stays on
+    /// stderr only.
+    /// </summary>
+    public static bool TryOpenFile(string path, out string problem)
     {
+        problem = "";
+        var kind = RegularFile.KindOf(path);
+        // Opening a named pipe for writing would wait for a reader for ever.
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            problem = $"{path} is no regular file ({kind})";
+            return false;
+        }
         lock (Gate)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            file = null;
+            try
             {
-                AutoFlush = true,
-            };
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return false;
+            }
         }
     }
 

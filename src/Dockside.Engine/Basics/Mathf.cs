@@ -1,4 +1,4 @@
-namespace Dockside.Engine;
+namespace Dockside.Engine.Basics;
 
 /// <summary>Scalar helpers with one meaning throughout the game (angles in degrees).</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dockside.Engine.Rendering;
+namespace Dockside.Engine.Basics;
 
 /// <summary>An axis-aligned rectangle: screen pixels with the origin at the top left, or 0…1 texture coordinates.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

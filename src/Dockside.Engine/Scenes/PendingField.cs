@@ -1,0 +1,7 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Dockside.Engine.Scenes;
+
+/// <summary>A field value waiting for the second pass, when every object it may refer to exists.</summary>
+internal sealed record PendingField(Component Component, MemberInfo Member, JsonElement Value, DataOrigin Origin);

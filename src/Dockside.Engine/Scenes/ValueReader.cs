@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Dockside.Engine.Scenes;
+
+/// <summary>
+/// Turns a field's JSON value into the field's type: numbers, texts, vectors, colours, object paths, components,
+/// templates, events, lists, and the kinds registered in <see cref="ValueConverters"/>.
+/// </summary>
+internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObject> sceneRoots)
+{
+    public object? Convert(Type type, JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw o.Bad(label, "may not be null");
+            return null;
+        }
+        if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw o.Bad(label, "must be a text");
+        if (type == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw o.Bad(label, "must be true or false");
+        if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw o.Bad(label, $"must be a whole number, not {v.GetRawText()}");
+        if (type == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
+        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
+        if (type == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw o.Bad(label, "must be a whole number");
+        if (type.IsEnum) return ReadEnum(type, v, o, label);
+        if (type == typeof(Vector2)) return new Vector2(ReadVector(v, 2, o, label).X, ReadVector(v, 2, o, label).Y);
+        if (type == typeof(Vector3)) return V3(ReadVector(v, 3, o, label));
+        if (type == typeof(Vector4)) return ReadVector(v, 4, o, label);
+        if (type == typeof(Quaternion)) return ReadRotation(v, o, label);
+        if (type == typeof(Color)) return ReadColor(v, o, label);
+        if (type == typeof(GameObject)) return ReadObject(v, o, label);
+        if (type == typeof(Transform)) return ReadObject(v, o, label)?.Transform;
+        if (typeof(Component).IsAssignableFrom(type)) return ReadComponent(type, v, o, label);
+        if (type == typeof(PersistentEvent) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(PersistentEvent<>)))
+            return ReadEvent(type, v, o, label);
+        if (type.IsArray)
+        {
+            var list = ReadList(type.GetElementType()!, v, o, label);
+            var array = Array.CreateInstance(type.GetElementType()!, list.Count);
+            list.CopyTo(array, 0);
+            return array;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type.GetGenericArguments()[0], v, o, label);
+        if (ValueConverters.TryGet(type, out var convert))
+        {
+            try
+            {
+                return convert(v);
+            }
+            catch (FormatException e)
+            {
+                throw o.Bad(label, e.Message);
+            }
+        }
+        throw o.Bad(label, $"fields of type {type.Name} cannot be set from scene data");
+    }
+
+    IList ReadList(Type element, JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw o.Bad(label, "must be a list");
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        int i = 0;
+        foreach (var item in v.EnumerateArray()) list.Add(Convert(element, item, o, $"{label}[{i++}]"));
+        return list;
+    }
+
+    GameObject? ReadObject(JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+        {
+            try
+            {
+                return library.Template(t.GetString()!);
+            }
+            catch (SceneDataException e)
+            {
+                throw o.Bad(label, $"template '{t.GetString()}': {e.Message}");
+            }
+        }
+        if (v.ValueKind != JsonValueKind.String) throw o.Bad(label, "must be an object path (text) or {\"template\": NAME}");
+        return ResolvePath(v.GetString()!, o) ?? throw o.Bad(label, $"no object at '{v.GetString()}'");
+    }
+
+    Component ReadComponent(Type type, JsonElement v, DataOrigin o, string label)
+    {
+        string? componentName = null;
+        var pathElement = v;
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("path", out var p))
+        {
+            pathElement = p;
+            if (v.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String) componentName = cn.GetString();
+        }
+        var go = ReadObject(pathElement, o, label)!;
+        Component? c = componentName is null ? go.GetComponent(type) : go.GetComponent(componentName);
+        if (c is null || !type.IsInstanceOfType(c)) throw o.Bad(label, $"'{go.Transform.Path}' has no {componentName ?? type.Name}");
+        return c;
+    }
+
+    object ReadEvent(Type type, JsonElement v, DataOrigin o, string label)
+    {
+        var evt = Activator.CreateInstance(type)!;
+        var calls = (List<PersistentCall>)type.GetProperty(nameof(PersistentEvent.Calls))!.GetValue(evt)!;
+        if (v.ValueKind != JsonValueKind.Array) throw o.Bad(label, "must be a list of calls {target, component, method, arg}");
+        int i = 0;
+        foreach (var c in v.EnumerateArray()) calls.Add(ReadCall(c, o, $"{label}[{i++}]", type != typeof(PersistentEvent)));
+        return evt;
+    }
+
+    PersistentCall ReadCall(JsonElement c, DataOrigin o, string label, bool valueEvent)
+    {
+        if (c.ValueKind != JsonValueKind.Object) throw o.Bad(label, "a call is {target, component, method, arg}");
+        if (!c.TryGetProperty("target", out var targetPath)) throw o.Bad(label, "a call needs a \"target\"");
+        var target = ReadObject(targetPath, o, label + ".target")!;
+        string component = c.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String ? cn.GetString()! : "GameObject";
+        if (!c.TryGetProperty("method", out var mn) || mn.ValueKind != JsonValueKind.String) throw o.Bad(label, "a call needs a \"method\"");
+        string method = mn.GetString()!;
+        object? receiver = component == "GameObject" ? target : target.GetComponent(component);
+        if (receiver is null) throw o.Bad(label, $"'{target.Transform.Path}' has no {component}");
+        bool hasArg = c.TryGetProperty("arg", out var argElement);
+        object? arg = hasArg ? ReadArgument(argElement, o, label + ".arg") : null;
+        var found = PersistentCall.FindMethod(receiver.GetType(), method, arg?.GetType(), hasArg)
+            ?? (!hasArg && valueEvent ? receiver.GetType().GetMethods().FirstOrDefault(m => m.Name == method && m.GetParameters().Length == 1) : null);
+        if (found is null) throw o.Bad(label, $"{receiver.GetType().Name} has no operation {method}{(hasArg ? $"({arg?.GetType().Name ?? "object"})" : "()")}");
+        return new PersistentCall { Target = target, Component = component, Method = method, Argument = arg, HasArgument = hasArg };
+    }
+
+    object? ReadArgument(JsonElement a, DataOrigin o, string label) => a.ValueKind switch
+    {
+        JsonValueKind.String => a.GetString(),
+        JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
+        JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : a.GetSingle(),
+        JsonValueKind.Null => null,
+        JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
+        _ => throw o.Bad(label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
+    };
+
+    GameObject? ResolvePath(string path, DataOrigin o)
+    {
+        bool relative = o.PathsRelative || path.StartsWith("./", StringComparison.Ordinal) || path == ".";
+        if (relative)
+        {
+            var baseObject = o.RelativeBase;
+            if (baseObject is null) return null;
+            var rest = path.StartsWith("./", StringComparison.Ordinal) ? path[2..] : path == "." ? "" : path;
+            return rest.Length == 0 ? baseObject : baseObject.Transform.Find(rest)?.GameObject;
+        }
+        var parts = path.Split('/', 2);
+        foreach (var root in sceneRoots)
+        {
+            if (root.Name != parts[0]) continue;
+            return parts.Length == 1 ? root : root.Transform.Find(parts[1])?.GameObject;
+        }
+        return null;
+    }
+
+    static object ReadEnum(Type type, JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind == JsonValueKind.String && Enum.TryParse(type, v.GetString(), ignoreCase: false, out var named) && Enum.IsDefined(type, named!))
+            return named!;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return Enum.ToObject(type, n);
+        throw o.Bad(label, $"must be one of {string.Join(", ", Enum.GetNames(type))}, not {v.GetRawText()}");
+    }
+
+    public static Vector4 ReadVector(JsonElement v, int size, DataOrigin o, string label)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != size) throw o.Bad(label, $"must be a list of {size} numbers");
+        Span<float> f = stackalloc float[4];
+        int i = 0;
+        foreach (var x in v.EnumerateArray())
+        {
+            if (x.ValueKind != JsonValueKind.Number) throw o.Bad(label, $"must be a list of {size} numbers");
+            f[i++] = x.GetSingle();
+        }
+        return new Vector4(f[0], f[1], f[2], f[3]);
+    }
+
+    public static Quaternion ReadRotation(JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4)
+        {
+            var q = ReadVector(v, 4, o, label);
+            return Quaternion.Normalize(new Quaternion(q.X, q.Y, q.Z, q.W));
+        }
+        var e = ReadVector(v, 3, o, label);
+        return VectorMath.Euler(e.X, e.Y, e.Z);
+    }
+
+    static Color ReadColor(JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString()!, out var hex)) return hex;
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4)
+        {
+            var c = v.GetArrayLength() == 3 ? ReadVector(v, 3, o, label) with { W = 1 } : ReadVector(v, 4, o, label);
+            return new Color(c.X, c.Y, c.Z, c.W);
+        }
+        throw o.Bad(label, "must be \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b(, a)] in 0…1");
+    }
+
+    public static Vector3 V3(Vector4 v) => new(v.X, v.Y, v.Z);
+}
