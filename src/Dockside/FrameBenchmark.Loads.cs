@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Platform;
+using Dockside.Engine.Setup;
 using Dockside.Engine.Scenes;
 using Dockside.Game;
 

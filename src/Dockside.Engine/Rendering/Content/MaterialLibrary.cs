@@ -24,6 +24,9 @@ public static class MaterialLibrary
         lock (Named) Named[name] = material;
     }
 
+    /// <summary>The material of empty slots (needs no folder: asked for every empty slot of every frame).</summary>
+    internal static Material Default => Get("Default", null);
+
     /// <summary>The shared material of this name; FormatException when there is none or its file is bad.</summary>
     public static Material Get(string name) => Get(name, Folder ?? DefaultFolder());
 
