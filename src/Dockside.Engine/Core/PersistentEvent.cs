@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 
 namespace Dockside.Engine;
@@ -21,6 +20,7 @@ public sealed class PersistentCall
     Type? parameterType;
     object? boundReceiver;
     Action? bound;
+    Component? foundComponent;
 
     internal PersistentCall WithTarget(GameObject? target) => new()
     {
@@ -41,7 +41,7 @@ public sealed class PersistentCall
         }
         object receiver;
         if (Component is "GameObject" or "") receiver = Target!;
-        else if (Target!.GetComponent(Component) is { } c) receiver = c;
+        else if (ComponentOnTarget() is { } c) receiver = c;
         else
         {
             Log.Warn($"call {Component}.{Method}: '{Target!.Name}' has no {Component}");
@@ -71,6 +71,17 @@ public sealed class PersistentCall
             boundReceiver = receiver;
         }
         bound();
+    }
+
+    /// <summary>
+    /// The target's first component of the named type. The last one found stays the first while it lives (those
+    /// added later come after it), and looking up type names again would allocate whenever the runtime dropped
+    /// its type caches.
+    /// </summary>
+    Component? ComponentOnTarget()
+    {
+        if (foundComponent is { IsDestroyed: false } known && known.GameObject == Target) return known;
+        return foundComponent = Target!.GetComponent(Component);
     }
 
     void Resolve(Type receiverType, Type? argumentType, bool withArgument)
@@ -129,11 +140,32 @@ public class PersistentEvent
 
     public int PersistentCount => Calls.Count;
 
+    // Copies, so that a call may add or remove calls and listeners; kept, so an event raised every frame leaves no garbage.
+    SnapshotBuffer<PersistentCall> callCopy;
+    SnapshotBuffer<Action> listenerCopy;
+
     public void Invoke()
     {
-        // Copies, so that a call may add or remove calls and listeners; rented, so a call every frame leaves no garbage.
-        foreach (var call in Snapshot.Of(Calls)) call.Invoke();
-        foreach (var l in Snapshot.Of(listeners)) l();
+        int count = Calls.Count;
+        var calls = callCopy.Take(Calls);
+        try
+        {
+            for (int i = 0; i < count; i++) calls[i].Invoke();
+        }
+        finally
+        {
+            callCopy.Give(calls, count);
+        }
+        count = listeners.Count;
+        var copy = listenerCopy.Take(listeners);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i]();
+        }
+        finally
+        {
+            listenerCopy.Give(copy, count);
+        }
     }
 }
 
@@ -150,9 +182,30 @@ public class PersistentEvent<T>
 
     public void RemoveAllListeners() => listeners.Clear();
 
+    SnapshotBuffer<PersistentCall> callCopy;
+    SnapshotBuffer<Action<T>> listenerCopy;
+
     public void Invoke(T value)
     {
-        foreach (var call in Snapshot.Of(Calls)) call.Invoke(value, hasDynamic: true);
-        foreach (var l in Snapshot.Of(listeners)) l(value);
+        int count = Calls.Count;
+        var calls = callCopy.Take(Calls);
+        try
+        {
+            for (int i = 0; i < count; i++) calls[i].Invoke(value, hasDynamic: true);
+        }
+        finally
+        {
+            callCopy.Give(calls, count);
+        }
+        count = listeners.Count;
+        var copy = listenerCopy.Take(listeners);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i](value);
+        }
+        finally
+        {
+            listenerCopy.Give(copy, count);
+        }
     }
 }
