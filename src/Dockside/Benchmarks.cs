@@ -12,6 +12,7 @@ internal static class Benchmarks
         ["physics"] = PhysicsBenchmark.Run,
         ["wheels"] = PhysicsBenchmarkWheels.Run,
         ["frame"] = FrameBenchmark.Run,
+        ["mutate"] = MutatedScenesBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

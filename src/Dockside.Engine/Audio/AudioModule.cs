@@ -4,6 +4,7 @@ namespace Dockside.Engine.Audio;
 /// The audio subsystem: at the end of every frame it mixes that frame's length of sound from the active scene's
 /// sources and hands it to the device (or the null device) and, when asked, to a WAV recording.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the host calls Shutdown, which closes the recording")]
 public sealed class AudioModule(IAudioDevice device, int sampleRate = AudioModule.DefaultSampleRate) : IEngineModule
 {
     public const int DefaultSampleRate = 44100;

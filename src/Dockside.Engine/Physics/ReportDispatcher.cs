@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Dockside.Engine.Physics;
 
 /// <summary>

@@ -82,6 +82,12 @@ public sealed class ContentLibrary : ISceneSource
             error = e.Message;
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The builder turns bad data into the error above; what is left is the file itself not being readable.
+            error = $"scenes/{name}.json: {e.Message}";
+            return null;
+        }
     }
 
     /// <summary>Reads a scene's text and the file name to report in errors.</summary>

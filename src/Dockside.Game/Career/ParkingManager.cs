@@ -63,7 +63,6 @@ public sealed partial class ParkingManager : Component
     public Text? bestTime;
     public Text? currentTime;
     public Text? _text;
-
     // Clock: remaining seconds within the minute and whole minutes.
     public float seconds = 59.0f;
     public float minutes = 0.0f;

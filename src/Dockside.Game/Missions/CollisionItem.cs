@@ -70,6 +70,7 @@ public class CollisionItem : Component, ICollisionHandler
     void FailLevel(ParkingManager manager)
     {
         if (!SceneObject.Alive(manager.FailedMenu)) return;
+        manager.FailureReason = ParkingManager.FourHits;
         manager.FailedMenu!.SetActive(true);
         if (!SceneObject.Alive(manager.Controller)) return;
         manager.Controller!.SetActive(false);

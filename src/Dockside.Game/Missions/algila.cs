@@ -6,7 +6,7 @@ using Dockside.Game.Packages.RouteDriving;
 
 namespace Dockside.Game.Missions;
 
-#pragma warning disable CS8981 // the escort components keep their lower-case names
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>
 /// An arrival detector: when the escort drives in, the convoy car halts wherever it is and the finish object shows

@@ -5,7 +5,7 @@ using Dockside.Game.Packages.RouteDriving;
 
 namespace Dockside.Game.Missions;
 
-#pragma warning disable CS8981 // the escort components keep their lower-case names
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>
 /// A finish volume: the convoy car halts when it drives in, and the finish object shows while the escort is inside,

@@ -5,7 +5,7 @@ using Dockside.Game.Common;
 
 namespace Dockside.Game.Missions;
 
-#pragma warning disable CS8981 // the escort components keep their lower-case names
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>
 /// A door sensor: when the escort drives in, hides its marker and switches the door's animator on, which opens the

@@ -98,6 +98,19 @@ public class PauseMenTests
     }
 
     [Fact]
+    public void Exit_opens_the_garage_scene_not_the_running_one()
+    {
+        using var f = Mission();
+        f.T.Content.AddScene("Test garage", """{ "objects": [ { "name": "Turntable" } ] }""");
+        Menu(f).garageName = "Test garage";
+        f.T.Advance(3.1f);
+        Menu(f).Pause();
+        Menu(f).Exit();
+        f.T.Frame();
+        Assert.Equal("Test garage", f.T.Host.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void A_scene_left_while_paused_runs_again_when_its_pause_menu_starts()
     {
         using var f = Mission();
