@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Platform;
-using Dockside.Engine.Rendering;
 using Dockside.Engine.Rendering.Gpu;
 
 namespace Dockside;

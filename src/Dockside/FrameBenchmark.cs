@@ -98,14 +98,14 @@ internal static partial class FrameBenchmark
     internal static void Garbage(GameHost host, string run, int frames = AllocationFrames)
     {
         for (int i = 0; i < 50; i++) Step(host);
-        using var trace = Environment.GetEnvironmentVariable("DOCKSIDE_TRACE_ALLOC") == "1" ? new AllocTrace() : null;
-        if (trace is not null) trace.On = true;
+        using var trace = AllocTrace.FromEnvironment();
+        trace?.Start();
         long bytes = GC.GetTotalAllocatedBytes(precise: true);
         int collections = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++) Step(host);
         bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
         collections = GC.CollectionCount(0) - collections;
-        if (trace is not null) { trace.On = false; trace.Print(); }
+        trace?.StopAndPrint();
         Console.WriteLine($"alloc-bytes-per-frame-{run}: {bytes / (double)frames:F0} bytes");
         Console.WriteLine($"gen0-per-minute-{run}: {collections * 60.0 / (frames * FrameSeconds):F1} collections");
     }

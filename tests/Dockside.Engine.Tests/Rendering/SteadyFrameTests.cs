@@ -1,7 +1,5 @@
-using System.Numerics;
 using Dockside.Engine.Physics;
 using Dockside.Engine.Rendering;
-using Dockside.Engine.Scenes;
 using Dockside.Engine.Widgets;
 
 namespace Dockside.Engine.Tests.Rendering;
