@@ -13,6 +13,7 @@ internal static class Benchmarks
         ["wheels"] = PhysicsBenchmarkWheels.Run,
         ["frame"] = FrameBenchmark.Run,
         ["mutate"] = MutatedScenesBenchmark.Run,
+        ["images"] = ImageBenchmark.Run,
     };
 
     public static int Run(CommandLine line)
