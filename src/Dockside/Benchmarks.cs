@@ -14,6 +14,7 @@ internal static class Benchmarks
         ["frame"] = FrameBenchmark.Run,
         ["mutate"] = MutatedScenesBenchmark.Run,
         ["images"] = ImageBenchmark.Run,
+        ["city"] = CityBenchmark.Run,
     };
 
     public static int Run(CommandLine line)
