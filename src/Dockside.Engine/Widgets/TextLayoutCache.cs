@@ -18,6 +18,8 @@ internal sealed class TextLayoutCache
         TextAnchor Alignment,
         HorizontalWrapMode Horizontal,
         VerticalWrapMode Vertical,
+        bool ShrinkToFit,
+        int MinFontSize,
         WidgetRect Rect,
         float UnitScale,
         IDraw2D Drawer);
