@@ -12,6 +12,8 @@ internal static class Benchmarks
         ["physics"] = PhysicsBenchmark.Run,
         ["wheels"] = PhysicsBenchmarkWheels.Run,
         ["mutate"] = MutatedScenesBenchmark.Run,
+        ["images"] = ImageBenchmark.Run,
+        ["city"] = CityBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

@@ -7,7 +7,7 @@ namespace Dockside.Game.Career;
 /// <summary>Result screen of the forklift chain.</summary>
 public sealed class successforklift : SuccessScreen
 {
-    protected override VehicleKind Kind => VehicleKind.Forklift;
+    public override VehicleKind Kind => VehicleKind.Forklift;
 
     protected override bool ShowsLoadingOnRetry => true;
 }

@@ -7,5 +7,5 @@ namespace Dockside.Game.Career;
 /// <summary>Result screen of the crane chain.</summary>
 public sealed class successvinc : SuccessScreen
 {
-    protected override VehicleKind Kind => VehicleKind.Crane;
+    public override VehicleKind Kind => VehicleKind.Crane;
 }
