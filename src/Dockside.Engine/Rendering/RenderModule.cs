@@ -17,6 +17,7 @@ public sealed class RenderModule : IEngineModule
     {
         this.host = host;
         this.backend = backend;
+        backend.Attach(Graphics.Of(host));
         // Named materials live next to the scenes this host loads.
         if (MaterialLibrary.Folder is null && host.Content.Root is { } root) MaterialLibrary.Folder = Path.Combine(root, "materials");
     }
@@ -39,8 +40,10 @@ public sealed class RenderModule : IEngineModule
         backend.BeginFrame(Graphics);
         SceneRenderer.Of(scene).RenderFrame(backend, Graphics, Batching);
         backend.BeginOverlay();
-        foreach (var module in host.Modules)
+        var modules = host.Modules;
+        for (int i = 0; i < modules.Count; i++)
         {
+            var module = modules[i];
             if (module is not IScreenOverlay overlay) continue;
             try
             {

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 
 namespace Dockside.Engine.Scenes;
 
@@ -46,6 +45,9 @@ public sealed class ContentLibrary : ISceneSource
         foreach (var a in componentAssemblies) library.Types.Add(a);
         return library;
     }
+
+    /// <summary>Names of the templates built so far (each read from its file once).</summary>
+    internal IEnumerable<string> BuiltTemplateNames => templates.Keys;
 
     public void AddScene(string name, string json) => inlineScenes[name] = json;
 
@@ -135,17 +137,7 @@ public sealed class ContentLibrary : ISceneSource
         return (File.ReadAllText(path), file);
     }
 
-    internal static JsonDocument Parse(string text, string file)
-    {
-        try
-        {
-            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new SceneDataException(file, "", "", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
-        }
-    }
+    internal static SourceText Parse(string text, string file) => SourceText.Parse(text, file);
 
     string ScenePath(string name) => Path.Combine(Root!, "scenes", name + ".json");
 
