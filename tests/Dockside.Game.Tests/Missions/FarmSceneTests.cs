@@ -58,7 +58,7 @@ public class FarmSceneTests
         }
         Assert.Equal(stopwatch, shown.GetComponentInChildren<Dockside.Game.Missions.Timer>() is not null);
         Assert.Equal(countDown, shown.GetComponentInChildren<TimeDown>() is not null);
-        if (stopwatch || countDown) Assert.NotEqual("", t.Get<Text>($"Levels/Level {level:00}/Title/Clock/Digits").text);
+        if (stopwatch || countDown) Assert.NotEqual("", t.Get<Text>($"Levels/Level {level:00}/Clock/Box/Digits").text);
         Assert.Equal(0, t.Host.ErrorCount);
     }
 
