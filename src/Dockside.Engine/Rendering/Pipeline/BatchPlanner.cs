@@ -18,9 +18,12 @@ internal sealed class BatchPlanner
     {
         int byName = string.CompareOrdinal(a.Batch.Material.Shader.Name, b.Batch.Material.Shader.Name);
         if (byName != 0) return byName;
-        int bySize = a.Batch.GroundArea.CompareTo(b.Batch.GroundArea);
+        int bySize = GroundLast ? a.Batch.GroundArea.CompareTo(b.Batch.GroundArea) : 0;
         return bySize != 0 ? bySize : a.Index.CompareTo(b.Index);
     };
+
+    /// <summary>Off draws level surfaces in the order seen too (the frame benchmark compares the two).</summary>
+    internal static bool GroundLast { get; set; } = true;
 
     readonly Dictionary<Key, DrawBatch> byKey = [];
     readonly List<DrawBatch> pool = [];
