@@ -36,11 +36,10 @@ internal sealed class SceneBuilder
 
     public static List<GameObject> BuildSceneObjects(ContentLibrary library, string sceneName)
     {
-        var (text, file) = library.ReadScene(sceneName);
+        var doc = library.SceneDocument(sceneName, out string file);
         var builder = new SceneBuilder(library);
         try
         {
-            var doc = builder.Keep(ContentLibrary.Parse(text, file));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
                 throw new SceneDataException(file, "", "objects", "a scene file is an object with an \"objects\" list");
@@ -243,8 +242,8 @@ internal sealed class SceneBuilder
                 component.EnabledSilently(prop.Value.GetBoolean());
                 continue;
             }
-            var member = FindMember(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
-            pending.Add(new PendingField(component, member, prop.Value, o));
+            var field = FieldBinding.Find(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
+            pending.Add(new PendingField(component, field, prop.Value, o));
         }
     }
 
@@ -252,14 +251,11 @@ internal sealed class SceneBuilder
     {
         foreach (var p in pending)
         {
-            var type = MemberType(p.Member);
-            string label = $"{p.Component.GetType().Name}.{p.Member.Name}";
+            string label = p.Field.Label;
             (building, buildingField) = (p.Origin, label);
             try
             {
-                object? value = values.Convert(type, p.Value, p.Origin, label);
-                if (p.Member is FieldInfo f) f.SetValue(p.Component, value);
-                else ((PropertyInfo)p.Member).SetValue(p.Component, value);
+                p.Field.Set(p.Component, values.Convert(p.Field.ValueType, p.Value, p.Origin, label));
             }
             catch (Exception e) when (e is not SceneDataException)
             {
@@ -269,16 +265,6 @@ internal sealed class SceneBuilder
         }
         pending.Clear();
     }
-
-    static MemberInfo? FindMember(Type type, string name)
-    {
-        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        if (field is not null && !field.IsInitOnly) return field;
-        var prop = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-        return prop is { CanWrite: true } && prop.SetMethod!.IsPublic ? prop : null;
-    }
-
-    static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
 
     static void CheckKeys(JsonElement e, string file, string path, string[] allowed)
     {

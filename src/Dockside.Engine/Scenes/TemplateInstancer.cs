@@ -14,16 +14,15 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     public GameObject Instantiate(string templateName, string file, string path, TemplateArguments? arguments)
     {
         string templateFile = $"templates/{templateName}.json";
-        (string text, string _) source;
+        JsonDocument doc;
         try
         {
-            source = library.ReadTemplate(templateName);
+            doc = library.TemplateDocument(templateName);
         }
-        catch (SceneDataException)
+        catch (SceneDataException e) when (e.Problem == "no such template")
         {
             throw new SceneDataException(file, path, "template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
         }
-        var doc = builder.Keep(ContentLibrary.Parse(source.text, templateFile));
         return builder.BuildTemplateRoot(doc.RootElement, templateFile, arguments);
     }
 

@@ -60,6 +60,16 @@ internal sealed class BatchPlanner
         return batches;
     }
 
+    /// <summary>Drops the kept batches (they hold the meshes and materials of a scene that is going).</summary>
+    public void Forget()
+    {
+        batches.Clear();
+        byKey.Clear();
+        sorting.Clear();
+        pool.Clear();
+        used = 0;
+    }
+
     DrawBatch Take(RenderItem item)
     {
         if (used == pool.Count) pool.Add(new DrawBatch());
