@@ -47,6 +47,9 @@ public sealed class ContentLibrary : ISceneSource
         return library;
     }
 
+    /// <summary>Names of the templates built so far (each read from its file once).</summary>
+    internal IEnumerable<string> BuiltTemplateNames => templates.Keys;
+
     public void AddScene(string name, string json) => inlineScenes[name] = json;
 
     public void AddTemplate(string name, string json)
@@ -62,6 +65,17 @@ public sealed class ContentLibrary : ISceneSource
         if (Root is not null && Directory.Exists(Path.Combine(Root, "scenes")))
             foreach (var f in Directory.GetFiles(Path.Combine(Root, "scenes"), "*.json"))
                 names.Add(Path.GetFileNameWithoutExtension(f));
+        return names;
+    }
+
+    /// <summary>Names of every template, e.g. "vehicles/Dozer".</summary>
+    public IEnumerable<string> TemplateNames()
+    {
+        var names = new SortedSet<string>(inlineTemplates.Keys, StringComparer.Ordinal);
+        var folder = Root is null ? null : Path.Combine(Root, "templates");
+        if (folder is not null && Directory.Exists(folder))
+            foreach (var f in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories))
+                names.Add(Path.ChangeExtension(Path.GetRelativePath(folder, f), null).Replace('\\', '/'));
         return names;
     }
 
