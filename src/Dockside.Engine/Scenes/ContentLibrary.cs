@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 
 namespace Dockside.Engine.Scenes;
 
@@ -108,7 +107,7 @@ public sealed class ContentLibrary : ISceneSource
     }
 
     /// <summary>A scene's parsed data (kept: do not dispose it) and the file name to report in errors.</summary>
-    internal JsonDocument SceneDocument(string name, out string file)
+    internal SourceText SceneDocument(string name, out string file)
     {
         file = $"scenes/{name}.json";
         if (inlineScenes.TryGetValue(name, out var inline)) return parsed.FromText(inline, file);
@@ -117,22 +116,13 @@ public sealed class ContentLibrary : ISceneSource
     }
 
     /// <summary>A template's parsed data (kept: do not dispose it).</summary>
-    internal JsonDocument TemplateDocument(string name)
+    internal SourceText TemplateDocument(string name)
     {
         string file = $"templates/{name}.json";
         if (inlineTemplates.TryGetValue(name, out var inline)) return parsed.FromText(inline, file);
         var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
         if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException(file, "", "", "no such template");
         return parsed.FromDisk(path, file);
-    }
-
-    /// <summary>Reads a scene's text and the file name to report in errors.</summary>
-    internal (string Text, string File) ReadScene(string name)
-    {
-        if (inlineScenes.TryGetValue(name, out var inline)) return (inline, $"scenes/{name}.json");
-        if (!SafeName(name) || Root is null || !File.Exists(ScenePath(name)))
-            throw new SceneDataException($"scenes/{name}.json", "", "", "no such scene");
-        return (File.ReadAllText(ScenePath(name)), $"scenes/{name}.json");
     }
 
     /// <summary>The template built from templates/NAME.json, cached; its objects are never run, only copied.</summary>
@@ -163,17 +153,7 @@ public sealed class ContentLibrary : ISceneSource
         return (File.ReadAllText(path), file);
     }
 
-    internal static JsonDocument Parse(string text, string file)
-    {
-        try
-        {
-            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new SceneDataException(file, "", "", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
-        }
-    }
+    internal static SourceText Parse(string text, string file) => SourceText.Parse(text, file);
 
     string ScenePath(string name) => Path.Combine(Root!, "scenes", name + ".json");
 

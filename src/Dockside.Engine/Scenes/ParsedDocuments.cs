@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Dockside.Engine.Scenes;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Dockside.Engine.Scenes;
 /// </summary>
 internal sealed class ParsedDocuments
 {
-    sealed record Entry(JsonDocument Document, DateTime WrittenUtc, long Length);
+    sealed record Entry(SourceText Document, DateTime WrittenUtc, long Length);
 
     readonly Dictionary<string, Entry> byFile = new(StringComparer.Ordinal);
 
@@ -22,7 +20,7 @@ internal sealed class ParsedDocuments
     }
 
     /// <summary>The document of a file on disk (<paramref name="file"/> is its name in errors).</summary>
-    public JsonDocument FromDisk(string path, string file)
+    public SourceText FromDisk(string path, string file)
     {
         var info = new FileInfo(path);
         lock (byFile)
@@ -35,7 +33,7 @@ internal sealed class ParsedDocuments
     }
 
     /// <summary>The document of a text registered in code; registering the name again forgets it (<see cref="Forget"/>).</summary>
-    public JsonDocument FromText(string text, string file)
+    public SourceText FromText(string text, string file)
     {
         lock (byFile)
         {

@@ -101,10 +101,28 @@ public class BackNavigationTests
         var labels = t.Object("Canvas/Pause/Card").Transform.Children
             .Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<Engine.Widgets.Button>() is not null)
             .Select(c => c.Find("Label")!.GameObject.GetComponent<Engine.Widgets.Text>()!.text);
-        Assert.Equal(["RESUME", "RETRY", "GARAGE", "MAIN MENU"], labels);
+        Assert.Equal(["RESUME", "RETRY", "GARAGE", "MAIN MENU", "SETTINGS"], labels);
 
         t.Click("Canvas/Pause/Card/Menu");
         t.RunUntil(() => t.Host.Scenes.ActiveName == "giris", 10, "the start menu opens");
         Assert.Equal(1f, t.Host.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("egitim")]
+    [InlineData("gorev")]
+    [InlineData("free")]
+    public void Every_button_of_a_mission_panel_does_something(string scene)
+    {
+        using var t = Open(scene);
+        foreach (var panel in new[] { "Canvas/Pause/Card", "Canvas/Win/Card", "Canvas/Failed/Card" })
+        {
+            if (t.Scene.FindPath(panel) is not { } card) continue;
+            foreach (var child in card.Transform.Children)
+            {
+                if (child.GameObject.GetComponent<Engine.Widgets.Button>() is not { } button) continue;
+                Assert.True(button.onClick.Calls.Count > 0, $"{scene}: {panel}/{child.GameObject.Name} does nothing");
+            }
+        }
     }
 }
