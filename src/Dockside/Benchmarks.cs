@@ -11,6 +11,8 @@ internal static class Benchmarks
         ["vehicle"] = VehicleBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["wheels"] = PhysicsBenchmarkWheels.Run,
+        ["mutate"] = MutatedScenesBenchmark.Run,
+        ["images"] = ImageBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

@@ -1,6 +1,7 @@
 using Dockside.Engine;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Prefs;
+using Dockside.Engine.Setup;
 
 namespace Dockside;
 

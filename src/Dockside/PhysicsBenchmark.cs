@@ -19,14 +19,14 @@ internal static class PhysicsBenchmark
     const int StepsPerBlock = 40;
 
     /// <summary>What a parking-bay volume does: notes every collider inside it, every step.</summary>
-    sealed class VolumeListener : Component
+    sealed class VolumeListener : Component, ITriggerHandler
     {
         public int Stays;
         public int Changes;
 
-        protected internal override void OnTriggerStay(Collider other) => Stays++;
-        protected internal override void OnTriggerEnter(Collider other) => Changes++;
-        protected internal override void OnTriggerExit(Collider other) => Changes++;
+        void ITriggerHandler.OnTriggerStay(Collider other) => Stays++;
+        void ITriggerHandler.OnTriggerEnter(Collider other) => Changes++;
+        void ITriggerHandler.OnTriggerExit(Collider other) => Changes++;
     }
 
     public static int Run()

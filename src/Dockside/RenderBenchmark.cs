@@ -4,6 +4,7 @@ using Dockside.Engine;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Rendering;
 using Dockside.Engine.Scenes;
+using Dockside.Engine.Setup;
 
 namespace Dockside;
 
@@ -40,7 +41,7 @@ internal static class RenderBenchmark
         var content = new ContentLibrary(null);
         content.AddScene("bench", SceneJson);
         using var host = new GameHost(content);
-        var renderer = RenderModule.Create(host, frontend);
+        var renderer = EngineSetup.CreateRenderer(host, frontend);
         host.AddModule(renderer);
         var scene = host.Scenes.LoadNow("bench");
         AddBoxes(scene);

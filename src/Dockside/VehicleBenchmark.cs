@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Input;
 using Dockside.Engine.Platform;
+using Dockside.Engine.Setup;
 using Dockside.Game;
 
 namespace Dockside;
@@ -36,15 +37,10 @@ internal static class VehicleBenchmark
         host.Scenes.LoadNow("TestTrack");
         host.Input.SetKey(KeyCode.W, true);
         host.Input.SetKey(KeyCode.D, true);
-        for (int i = 0; i < WarmUpFrames; i++) Step(host);
+        var runner = new HeadlessRunner(host, FrameSeconds);
+        runner.Frames(WarmUpFrames);
         var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) Step(host);
+        runner.Frames(Frames);
         return watch.Elapsed.TotalMicroseconds / Frames;
-    }
-
-    static void Step(GameHost host)
-    {
-        host.Input.BeginFrame(FrameSeconds);
-        host.Step(FrameSeconds);
     }
 }

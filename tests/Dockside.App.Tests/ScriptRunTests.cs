@@ -1,6 +1,7 @@
 using Dockside.Engine;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Scenes;
+using Dockside.Engine.Setup;
 using Dockside.Scripts;
 
 namespace Dockside.App.Tests;
@@ -37,11 +38,11 @@ public class ScriptRunTests
         EngineSetup.Install(host, frontend);
         var runner = ScriptRunner.Load(WriteScript(script), out var problem) ?? throw new InvalidOperationException(problem);
         host.Scenes.LoadNow(runner.FirstScene ?? "Menu");
+        var stepper = new HeadlessRunner(host);
         int frames = 0;
         while (frames < maxFrames && !host.QuitRequested && runner.BeforeFrame(host, frontend))
         {
-            host.Input.BeginFrame(0.02f);
-            host.Step(0.02f);
+            stepper.Frame();
             frames++;
         }
         return (runner, host, frames);

@@ -59,7 +59,7 @@ public class WindowSmokeTests
 
         Assert.True(code == 0, $"exit {code}: {err}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}: {err}");
-        var picture = PictureDecoder.Decode(File.ReadAllBytes(shot), ".png") ?? throw new Exception("the screenshot is not a PNG");
+        var picture = PictureDecoder.Decode(File.ReadAllBytes(shot), ".png") ?? throw new Xunit.Sdk.XunitException("the screenshot is not a PNG");
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         var colours = new HashSet<int>();
         for (int i = 0; i < picture.Pixels.Length; i += 4 * 97) colours.Add(BitConverter.ToInt32(picture.Pixels, i));

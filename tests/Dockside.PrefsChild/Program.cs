@@ -1,5 +1,4 @@
 using System.Globalization;
-using Dockside.Engine;
 using Dockside.Engine.Prefs;
 
 // Saves the preference store in a tight loop until killed; the crash-safety test kills it at random moments.

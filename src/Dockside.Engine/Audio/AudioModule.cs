@@ -1,11 +1,10 @@
-using Dockside.Engine.Platform;
-
 namespace Dockside.Engine.Audio;
 
 /// <summary>
 /// The audio subsystem: at the end of every frame it mixes that frame's length of sound from the active scene's
 /// sources and hands it to the device (or the null device) and, when asked, to a WAV recording.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the host calls Shutdown, which closes the recording")]
 public sealed class AudioModule(IAudioDevice device, int sampleRate = AudioModule.DefaultSampleRate) : IEngineModule
 {
     public const int DefaultSampleRate = 44100;
@@ -24,13 +23,6 @@ public sealed class AudioModule(IAudioDevice device, int sampleRate = AudioModul
 
     /// <summary>Frames of sound mixed since the start.</summary>
     public long FramesMixed { get; private set; }
-
-    /// <summary>The sound card for a window, the null device headless or when no sound card answers.</summary>
-    public static AudioModule ForFrontend(IFrontend frontend)
-    {
-        IAudioDevice device = frontend.IsHeadless ? new NullAudioDevice() : (IAudioDevice?)RaylibAudioDevice.TryOpen(DefaultSampleRate) ?? new NullAudioDevice();
-        return new AudioModule(device);
-    }
 
     /// <summary>Starts writing the mix to a WAV file (headless runs too); false with the problem when it cannot be created.</summary>
     public bool TryRecordTo(string path, out string? problem)

@@ -1,5 +1,3 @@
-using Dockside.Engine.Audio.Clips;
-
 namespace Dockside.Engine.Audio;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Dockside.Engine.Physics;
 using Dockside.Engine.Prefs;
 
 namespace Dockside.Engine;
@@ -65,13 +64,8 @@ public abstract partial class Component : SceneObject
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
-    // Physics reports, delivered to the collider's object and to its body's object.
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    // Physics reports (triggers, contacts) come through Physics.ITriggerHandler and Physics.ICollisionHandler: the
+    // physics sits above the objects, so the base component does not name colliders.
 
     // Rendering hooks: visibility for any camera, and per-camera before/after drawing.
     protected internal virtual void OnBecameVisible() { }

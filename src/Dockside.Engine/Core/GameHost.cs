@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dockside.Engine.Input;
 using Dockside.Engine.Prefs;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine;
 
@@ -17,7 +16,7 @@ public sealed class GameHost : IDisposable
     double preciseUnscaledTime;
     double fixedAccumulator;
 
-    public GameHost(ContentLibrary content, PrefStore? prefs = null)
+    public GameHost(ISceneSource content, PrefStore? prefs = null)
     {
         Content = content;
         Prefs = prefs ?? PrefStore.InMemory();
@@ -31,7 +30,7 @@ public sealed class GameHost : IDisposable
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public SequenceScheduler Sequences { get; }
-    public ContentLibrary Content { get; }
+    public ISceneSource Content { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>The data folder of this run (saved state, log, the device folders); null for in-memory runs.</summary>

@@ -6,6 +6,11 @@ namespace Dockside.Engine;
 public sealed class GameObject : SceneObject
 {
     readonly List<Component> components = [];
+
+    // An object with many components (a pile of images) would make every lookup on it a long scan, and a frame that
+    // looks up once per component quadratic; past a few components the answers are kept per type until the list changes.
+    const int RememberedLookupsFrom = 16;
+    Dictionary<Type, Component?>? lookups;
     bool activeSelf = true;
 
     public GameObject(string name = "GameObject")
@@ -64,13 +69,29 @@ public sealed class GameObject : SceneObject
     {
         component.GameObject = this;
         components.Add(component);
+        lookups?.Clear();
         if (runLifecycle && Scene is { IsRunning: true } && ActiveInHierarchy) Scene.Host.Lifecycle.Activate(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        lookups?.Clear();
+    }
 
     public T? GetComponent<T>() where T : class
+    {
+        if (components.Count < RememberedLookupsFrom) return FirstOf<T>();
+        lookups ??= [];
+        // A remembered component destroyed since is looked up again; a remembered miss stays one until the list changes.
+        if (lookups.TryGetValue(typeof(T), out var known) && known is not { IsDestroyed: true }) return known as T;
+        var found = FirstOf<T>();
+        lookups[typeof(T)] = found as Component;
+        return found;
+    }
+
+    T? FirstOf<T>() where T : class
     {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;

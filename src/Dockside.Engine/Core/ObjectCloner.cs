@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine;
 

@@ -1,5 +1,3 @@
-using Dockside.Engine.Scenes;
-
 namespace Dockside.Engine;
 
 /// <summary>Loads scenes by name, at once (switching at the end of the frame) or in the background.</summary>
@@ -83,17 +81,9 @@ public sealed class SceneManager(GameHost host)
 
     List<GameObject>? TryBuild(string name, out string? error)
     {
-        error = null;
-        try
-        {
-            return SceneBuilder.BuildSceneObjects(host.Content, name);
-        }
-        catch (SceneDataException e)
-        {
-            error = e.Message;
-            host.ReportError($"scene '{name}' did not load: {e.Message}");
-            return null;
-        }
+        var roots = host.Content.TryBuildScene(name, out error);
+        if (roots is null) host.ReportError($"scene '{name}' did not load: {error}");
+        return roots;
     }
 
     Scene Switch(string name, List<GameObject>? roots, string? error)

@@ -223,6 +223,14 @@ public class Transform : Component
         children.Add(child);
     }
 
+    /// <summary>Puts <paramref name="replacement"/> in the place of one of the children, while a tree is being built.</summary>
+    internal void ReplaceChildUnchecked(Transform child, Transform replacement)
+    {
+        children[children.IndexOf(child)] = replacement;
+        replacement.Parent = this;
+        child.Parent = null;
+    }
+
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dockside.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Dockside.Engine.Physics;
 
 /// <summary>
@@ -84,12 +82,12 @@ internal sealed class ReportDispatcher(GameHost host)
     {
         switch (r.Kind)
         {
-            case ReportKind.TriggerEnter: c.OnTriggerEnter(r.Other); break;
-            case ReportKind.TriggerStay: c.OnTriggerStay(r.Other); break;
-            case ReportKind.TriggerExit: c.OnTriggerExit(r.Other); break;
-            case ReportKind.CollisionEnter: c.OnCollisionEnter(r.Collision!); break;
-            case ReportKind.CollisionStay: c.OnCollisionStay(r.Collision!); break;
-            case ReportKind.CollisionExit: c.OnCollisionExit(r.Collision!); break;
+            case ReportKind.TriggerEnter: (c as ITriggerHandler)?.OnTriggerEnter(r.Other); break;
+            case ReportKind.TriggerStay: (c as ITriggerHandler)?.OnTriggerStay(r.Other); break;
+            case ReportKind.TriggerExit: (c as ITriggerHandler)?.OnTriggerExit(r.Other); break;
+            case ReportKind.CollisionEnter: (c as ICollisionHandler)?.OnCollisionEnter(r.Collision!); break;
+            case ReportKind.CollisionStay: (c as ICollisionHandler)?.OnCollisionStay(r.Collision!); break;
+            case ReportKind.CollisionExit: (c as ICollisionHandler)?.OnCollisionExit(r.Collision!); break;
         }
     }
 
@@ -117,18 +115,21 @@ internal sealed class ReportDispatcher(GameHost host)
     static int Inspect(Type t)
     {
         int hooks = 0;
-        Check(t, nameof(Component.OnTriggerEnter), typeof(Collider), ReportKind.TriggerEnter, ref hooks);
-        Check(t, nameof(Component.OnTriggerStay), typeof(Collider), ReportKind.TriggerStay, ref hooks);
-        Check(t, nameof(Component.OnTriggerExit), typeof(Collider), ReportKind.TriggerExit, ref hooks);
-        Check(t, nameof(Component.OnCollisionEnter), typeof(Collision), ReportKind.CollisionEnter, ref hooks);
-        Check(t, nameof(Component.OnCollisionStay), typeof(Collision), ReportKind.CollisionStay, ref hooks);
-        Check(t, nameof(Component.OnCollisionExit), typeof(Collision), ReportKind.CollisionExit, ref hooks);
+        Check(t, typeof(ITriggerHandler), nameof(ITriggerHandler.OnTriggerEnter), ReportKind.TriggerEnter, ref hooks);
+        Check(t, typeof(ITriggerHandler), nameof(ITriggerHandler.OnTriggerStay), ReportKind.TriggerStay, ref hooks);
+        Check(t, typeof(ITriggerHandler), nameof(ITriggerHandler.OnTriggerExit), ReportKind.TriggerExit, ref hooks);
+        Check(t, typeof(ICollisionHandler), nameof(ICollisionHandler.OnCollisionEnter), ReportKind.CollisionEnter, ref hooks);
+        Check(t, typeof(ICollisionHandler), nameof(ICollisionHandler.OnCollisionStay), ReportKind.CollisionStay, ref hooks);
+        Check(t, typeof(ICollisionHandler), nameof(ICollisionHandler.OnCollisionExit), ReportKind.CollisionExit, ref hooks);
         return hooks;
     }
 
-    static void Check(Type t, string name, Type argument, ReportKind kind, ref int hooks)
+    /// <summary>Sets the report's bit when the type implements the handler's call itself (not the empty default).</summary>
+    static void Check(Type t, Type handler, string name, ReportKind kind, ref int hooks)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [argument]);
-        if (m is not null && m.DeclaringType != typeof(Component)) hooks |= 1 << (int)kind;
+        if (!handler.IsAssignableFrom(t)) return;
+        var map = t.GetInterfaceMap(handler);
+        for (int i = 0; i < map.InterfaceMethods.Length; i++)
+            if (map.InterfaceMethods[i].Name == name && map.TargetMethods[i].DeclaringType != handler) hooks |= 1 << (int)kind;
     }
 }

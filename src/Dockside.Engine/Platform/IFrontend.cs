@@ -15,7 +15,7 @@ public interface IFrontend : IDisposable
     float LastFrameSeconds { get; }
 
     /// <summary>Reads the devices into the input state (before the frame's edges are latched).</summary>
-    void PollInput(InputState input);
+    void PollInput(InputState state);
 
     /// <summary>Writes a PNG of the last drawn frame; false where nothing is drawn.</summary>
     bool SaveScreenshot(string path);
@@ -30,7 +30,7 @@ public sealed class HeadlessFrontend(float frameSeconds) : IFrontend
 
     public float LastFrameSeconds => frameSeconds;
 
-    public void PollInput(InputState input)
+    public void PollInput(InputState state)
     {
     }
 

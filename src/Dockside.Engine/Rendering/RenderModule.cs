@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Dockside.Engine.Platform;
 
 namespace Dockside.Engine.Rendering;
 
@@ -21,10 +20,6 @@ public sealed class RenderModule : IEngineModule
         // Named materials live next to the scenes this host loads.
         if (MaterialLibrary.Folder is null && host.Content.Root is { } root) MaterialLibrary.Folder = Path.Combine(root, "materials");
     }
-
-    /// <summary>The module for a frontend: the window's renderer when it has one, else the headless one.</summary>
-    public static RenderModule Create(GameHost host, IFrontend frontend) =>
-        new(host, frontend is IRenderFrontend window ? window.CreateRenderBackend() : new NullRenderBackend());
 
     /// <summary>A headless renderer, for tests.</summary>
     public static RenderModule Headless(GameHost host) => new(host, new NullRenderBackend());

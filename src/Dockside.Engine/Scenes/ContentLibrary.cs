@@ -7,7 +7,7 @@ namespace Dockside.Engine.Scenes;
 /// Where scenes and templates come from: the content folder's JSON files, plus texts registered in code (tests).
 /// Built templates are cached for the life of the library.
 /// </summary>
-public sealed class ContentLibrary
+public sealed class ContentLibrary : ISceneSource
 {
     readonly Dictionary<string, string> inlineScenes = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> inlineTemplates = new(StringComparer.Ordinal);
@@ -66,6 +66,26 @@ public sealed class ContentLibrary
     }
 
     public bool HasScene(string name) => inlineScenes.ContainsKey(name) || (SafeName(name) && Root is not null && File.Exists(ScenePath(name)));
+
+    public List<GameObject>? TryBuildScene(string name, out string? error)
+    {
+        error = null;
+        try
+        {
+            return SceneBuilder.BuildSceneObjects(this, name);
+        }
+        catch (SceneDataException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The builder turns bad data into the error above; what is left is the file itself not being readable.
+            error = $"scenes/{name}.json: {e.Message}";
+            return null;
+        }
+    }
 
     /// <summary>Reads a scene's text and the file name to report in errors.</summary>
     internal (string Text, string File) ReadScene(string name)

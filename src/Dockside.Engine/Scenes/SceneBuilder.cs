@@ -12,7 +12,9 @@ namespace Dockside.Engine.Scenes;
 internal sealed class SceneBuilder
 {
     static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment"];
-    static readonly string[] InstanceKeys = ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set", "components", "children", "comment"];
+    static readonly string[] InstanceKeys = ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "arguments", "set", "components", "children", "comment"];
+    static readonly string[] TemplateRootKeys = [.. ObjectKeys, "parameters"];
+    static readonly string[] VariantRootKeys = [.. InstanceKeys, "parameters"];
 
     readonly ContentLibrary library;
     readonly TemplateInstancer templates;
@@ -20,6 +22,10 @@ internal sealed class SceneBuilder
     readonly List<PendingField> pending = [];
     readonly List<JsonDocument> documents = [];
     readonly List<GameObject> sceneRoots = [];
+
+    // The object (and field) being built, so that an unexpected failure can still be reported where it happened.
+    DataOrigin? building;
+    string buildingField = "";
 
     SceneBuilder(ContentLibrary library)
     {
@@ -45,6 +51,10 @@ internal sealed class SceneBuilder
             builder.BindAll();
             return builder.sceneRoots;
         }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            throw builder.Unexpected(e, file);
+        }
         finally
         {
             builder.Dispose();
@@ -62,16 +72,21 @@ internal sealed class SceneBuilder
             builder.BindAll();
             return root;
         }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            throw builder.Unexpected(e, file);
+        }
         finally
         {
             builder.Dispose();
         }
     }
 
-    internal GameObject BuildTemplateRoot(JsonElement element, string file)
+    /// <summary>Builds a template file's tree; <paramref name="arguments"/> are the placing entry's values for its parameters.</summary>
+    internal GameObject BuildTemplateRoot(JsonElement element, string file, TemplateArguments? arguments = null)
     {
         if (element.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, "", "", "a template file is one object");
-        return BuildObject(element, new DataOrigin(file, "", null, true), "", isTemplateRoot: true);
+        return BuildObject(element, new DataOrigin(file, "", null, true), "", isTemplateRoot: true, arguments);
     }
 
     /// <summary>Keeps a parsed document alive until the fields bound from it are set.</summary>
@@ -81,28 +96,36 @@ internal sealed class SceneBuilder
         return doc;
     }
 
+    SceneDataException Unexpected(Exception e, string file) =>
+        (building ?? new DataOrigin(file, "", null, false)).Bad(buildingField, $"{e.GetType().Name}: {e.Message}");
+
     void Dispose()
     {
         foreach (var d in documents) d.Dispose();
     }
 
-    GameObject BuildObject(JsonElement e, DataOrigin parentOrigin, string parentPath, bool isTemplateRoot = false)
+    internal GameObject BuildObject(JsonElement e, DataOrigin parentOrigin, string parentPath, bool isTemplateRoot = false, TemplateArguments? arguments = null)
     {
         string file = parentOrigin.File;
         if (e.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, parentPath, "", "an object entry must be a JSON object");
         string name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
         string path = isTemplateRoot ? "" : parentPath.Length == 0 ? name : parentPath + "/" + name;
 
+        building = parentOrigin with { ObjectPath = path };
+        buildingField = "";
         GameObject go;
         DataOrigin origin;
         if (e.TryGetProperty("template", out var t))
         {
             if (t.ValueKind != JsonValueKind.String) throw new SceneDataException(file, path, "template", "must be a template name");
-            CheckKeys(e, file, path, InstanceKeys);
-            go = templates.Instantiate(t.GetString()!, file, path);
+            CheckKeys(e, file, path, isTemplateRoot ? VariantRootKeys : InstanceKeys);
+            // A template whose root places another template is a variant of it: its own parameters are declared
+            // before the base is built, since the arguments it passes on may use them.
+            var placing = isTemplateRoot ? parentOrigin with { Parameters = DeclareParameters(e, parentOrigin, arguments) } : parentOrigin with { ObjectPath = path };
+            go = templates.Instantiate(t.GetString()!, file, path, TemplateArguments.Read(e, placing));
             if (name.Length > 0) go.Name = name;
             path = isTemplateRoot ? "" : parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
-            origin = parentOrigin with { ObjectPath = path };
+            origin = placing with { ObjectPath = path };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("set", out var set)) templates.QueueOverrides(go, set, origin);
             // Extra components join the instance root's own, with "./x" paths relative to the instance as in "set".
@@ -112,9 +135,10 @@ internal sealed class SceneBuilder
         {
             if (name.Length == 0) throw new SceneDataException(file, parentPath, "name", "every object needs a name");
             if (name.Contains('/')) throw new SceneDataException(file, path, "name", "a name may not contain '/'");
-            CheckKeys(e, file, path, ObjectKeys);
+            CheckKeys(e, file, path, isTemplateRoot ? TemplateRootKeys : ObjectKeys);
             go = new GameObject(name);
             origin = parentOrigin with { ObjectPath = path, RelativeBase = isTemplateRoot ? go : parentOrigin.RelativeBase };
+            if (isTemplateRoot) origin = origin with { Parameters = DeclareParameters(e, origin, arguments) };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("components", out var comps)) BuildComponents(go, comps, origin);
         }
@@ -134,26 +158,52 @@ internal sealed class SceneBuilder
         return go;
     }
 
-    static void ApplyObjectSettings(GameObject go, JsonElement e, DataOrigin o)
+    /// <summary>
+    /// The parameters a template root declares (<c>"parameters": { NAME: DEFAULT }</c>), each bound to the placing
+    /// entry's argument or else to its default. An argument the template does not declare is an error.
+    /// </summary>
+    static TemplateParameters DeclareParameters(JsonElement root, DataOrigin rootOrigin, TemplateArguments? arguments)
     {
-        if (e.TryGetProperty("tag", out var tag)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw o.Bad("tag", "must be a text");
-        if (e.TryGetProperty("layer", out var layer))
+        var parameters = new TemplateParameters(rootOrigin.File);
+        var origin = rootOrigin with { Parameters = parameters };
+        if (root.TryGetProperty("parameters", out var declared))
+        {
+            if (declared.ValueKind != JsonValueKind.Object) throw origin.Bad("parameters", "must be an object of names and default values");
+            foreach (var p in declared.EnumerateObject()) parameters.Set(p.Name, p.Value, origin);
+        }
+        arguments?.BindTo(parameters);
+        return parameters;
+    }
+
+    internal static void ApplyObjectSettings(GameObject go, JsonElement e, DataOrigin at)
+    {
+        if (Setting(e, "tag", at, out var tag, out var o)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw o.Bad("tag", "must be a text");
+        if (Setting(e, "layer", at, out var layer, out o))
         {
             if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out int l) || l is < 0 or > 31) throw o.Bad("layer", "must be a whole number 0…31");
             go.Layer = l;
         }
-        if (e.TryGetProperty("active", out var active))
+        if (Setting(e, "active", at, out var active, out o))
         {
             if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad("active", "must be true or false");
             go.SetActiveSilently(active.GetBoolean());
         }
         var tr = go.Transform;
-        if (e.TryGetProperty("position", out var p)) tr.LocalPosition = ValueReader.V3(ValueReader.ReadVector(p, 3, o, "position"));
-        if (e.TryGetProperty("rotation", out var r)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
-        if (e.TryGetProperty("scale", out var s)) tr.LocalScale = ValueReader.V3(ValueReader.ReadVector(s, 3, o, "scale"));
+        if (Setting(e, "position", at, out var p, out o)) tr.LocalPosition = ValueReader.V3(ValueReader.ReadVector(p, 3, o, "position"));
+        if (Setting(e, "rotation", at, out var r, out o)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
+        if (Setting(e, "scale", at, out var s, out o)) tr.LocalScale = ValueReader.V3(ValueReader.ReadVector(s, 3, o, "scale"));
     }
 
-    void BuildComponents(GameObject go, JsonElement comps, DataOrigin o)
+    /// <summary>An object setting's value, through any template parameter it names, and where that value was written.</summary>
+    static bool Setting(JsonElement e, string key, DataOrigin at, out JsonElement value, out DataOrigin origin)
+    {
+        origin = at;
+        if (!e.TryGetProperty(key, out value)) return false;
+        (value, origin) = TemplateParameters.Follow(value, at, key);
+        return true;
+    }
+
+    internal void BuildComponents(GameObject go, JsonElement comps, DataOrigin o)
     {
         if (comps.ValueKind != JsonValueKind.Array) throw o.Bad("components", "must be a list");
         int index = 0;
@@ -204,15 +254,17 @@ internal sealed class SceneBuilder
         {
             var type = MemberType(p.Member);
             string label = $"{p.Component.GetType().Name}.{p.Member.Name}";
-            object? value = values.Convert(type, p.Value, p.Origin, label);
+            (building, buildingField) = (p.Origin, label);
             try
             {
+                object? value = values.Convert(type, p.Value, p.Origin, label);
                 if (p.Member is FieldInfo f) f.SetValue(p.Component, value);
                 else ((PropertyInfo)p.Member).SetValue(p.Component, value);
             }
-            catch (Exception e) when (e is ArgumentException or TargetInvocationException)
+            catch (Exception e) when (e is not SceneDataException)
             {
-                throw p.Origin.Bad(label, (e.InnerException ?? e).Message);
+                // A converter or a setter that fails in its own way (a mesh generator, a range check) still names the field.
+                throw p.Origin.Bad(label, (e is TargetInvocationException { InnerException: { } inner } ? inner : e).Message);
             }
         }
         pending.Clear();

@@ -3,12 +3,15 @@ using System.Text.Json;
 namespace Dockside.Engine.Scenes;
 
 /// <summary>
-/// Places templates inside a scene or another template: builds the template's tree in place and applies the
-/// placing entry's <c>set</c> overrides to the components inside it.
+/// Places templates inside a scene or another template: builds the template's tree in place, with the placing
+/// entry's arguments for its parameters, and applies the entry's <c>set</c> overrides to the objects inside it.
 /// </summary>
 internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary library)
 {
-    public GameObject Instantiate(string templateName, string file, string path)
+    static readonly string[] OverrideKeys = ["path", "component", "index", "fields", "replace", "tag", "layer", "active", "position", "rotation", "scale", "children", "comment"];
+    static readonly string[] ObjectSettingKeys = ["tag", "layer", "active", "position", "rotation", "scale"];
+
+    public GameObject Instantiate(string templateName, string file, string path, TemplateArguments? arguments)
     {
         string templateFile = $"templates/{templateName}.json";
         (string text, string _) source;
@@ -21,23 +24,89 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
             throw new SceneDataException(file, path, "template", $"no template '{templateName}'");
         }
         var doc = builder.Keep(ContentLibrary.Parse(source.text, templateFile));
-        return builder.BuildTemplateRoot(doc.RootElement, templateFile);
+        return builder.BuildTemplateRoot(doc.RootElement, templateFile, arguments);
     }
 
+    /// <summary>
+    /// Applies the <c>set</c> entries of an instance. Each names an object by its path inside the instance and may
+    /// replace it with another object, change its settings (tag, layer, active, transform), change fields of one
+    /// of its components (the first of that type, or the <c>index</c>-th) and add children under it.
+    /// </summary>
     public void QueueOverrides(GameObject instanceRoot, JsonElement set, DataOrigin o)
     {
         if (set.ValueKind != JsonValueKind.Array) throw o.Bad("set", "must be a list of {path, component, fields}");
         var overrideOrigin = o with { RelativeBase = instanceRoot };
         foreach (var entry in set.EnumerateArray())
         {
+            if (entry.ValueKind != JsonValueKind.Object) throw o.Bad("set", "each entry is an object {path, ...}");
             string path = entry.TryGetProperty("path", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
+            var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath.Length == 0 ? path : o.ObjectPath + "/" + path;
+            var at = overrideOrigin with { ObjectPath = targetPath };
+            foreach (var key in entry.EnumerateObject())
+                if (!OverrideKeys.Contains(key.Name)) throw at.Bad("set", $"unknown key '{key.Name}' (allowed: {string.Join(", ", OverrideKeys)})");
             var target = path.Length == 0 ? instanceRoot.Transform : instanceRoot.Transform.Find(path);
             if (target is null) throw o.Bad("set", $"no object '{path}' inside the template");
-            if (!entry.TryGetProperty("component", out var cn) || cn.ValueKind != JsonValueKind.String) throw o.Bad("set", "each entry needs a \"component\"");
-            var component = target.GameObject.GetComponent(cn.GetString()!) ?? throw o.Bad("set", $"'{path}' has no {cn.GetString()}");
-            if (!entry.TryGetProperty("fields", out var fields) || fields.ValueKind != JsonValueKind.Object) throw o.Bad("set", "each entry needs \"fields\"");
-            var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath + "/" + path;
-            builder.QueueFields(component, fields, overrideOrigin with { ObjectPath = targetPath }, skip: []);
+
+            bool changed = false;
+            if (entry.TryGetProperty("replace", out var replacement))
+            {
+                target = Replace(target, replacement, at, path);
+                changed = true;
+            }
+            if (ObjectSettingKeys.Any(k => entry.TryGetProperty(k, out _)))
+            {
+                SceneBuilder.ApplyObjectSettings(target.GameObject, entry, at);
+                changed = true;
+            }
+            if (entry.TryGetProperty("component", out var cn))
+            {
+                QueueComponentFields(target.GameObject, entry, cn, at, path);
+                changed = true;
+            }
+            if (entry.TryGetProperty("children", out var children))
+            {
+                AddChildren(target.GameObject, children, at);
+                changed = true;
+            }
+            if (!changed) throw at.Bad("set", "an entry changes nothing: give it a component and fields, settings, children or a replacement");
+        }
+    }
+
+    void QueueComponentFields(GameObject target, JsonElement entry, JsonElement componentName, DataOrigin at, string path)
+    {
+        if (componentName.ValueKind != JsonValueKind.String) throw at.Bad("set", "\"component\" is a component type name");
+        string typeName = componentName.GetString()!;
+        int index = 0;
+        if (entry.TryGetProperty("index", out var i) && (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out index) || index < 0))
+            throw at.Bad("set", "\"index\" is a whole number from 0");
+        var matching = target.Components.Where(c => !c.IsDestroyed && (c.GetType().Name == typeName || c.GetType().FullName == typeName)).ToList();
+        if (index >= matching.Count)
+            throw at.Bad("set", matching.Count == 0 ? $"'{path}' has no {typeName}" : $"'{path}' has {matching.Count} {typeName}, not one at index {index}");
+        if (!entry.TryGetProperty("fields", out var fields) || fields.ValueKind != JsonValueKind.Object) throw at.Bad("set", "each entry with a component needs \"fields\"");
+        builder.QueueFields(matching[index], fields, at, skip: []);
+    }
+
+    Transform Replace(Transform target, JsonElement replacement, DataOrigin at, string path)
+    {
+        var parent = target.Parent;
+        if (path.Length == 0 || parent is null) throw at.Bad("set", "the instance root cannot be replaced; place another template instead");
+        var parentPath = at.ObjectPath[..Math.Max(0, at.ObjectPath.LastIndexOf('/'))];
+        var built = builder.BuildObject(replacement, at, parentPath);
+        if (built.Name != target.GameObject.Name && parent.Find(built.Name) is not null)
+            throw at.Bad("replace", $"'{built.Name}' is already a child of '{parent.Path}'");
+        parent.ReplaceChildUnchecked(target, built.Transform);
+        return built.Transform;
+    }
+
+    void AddChildren(GameObject target, JsonElement children, DataOrigin at)
+    {
+        if (children.ValueKind != JsonValueKind.Array) throw at.Bad("children", "must be a list of objects");
+        foreach (var c in children.EnumerateArray())
+        {
+            var child = builder.BuildObject(c, at, at.ObjectPath);
+            if (target.Transform.Find(child.Name) is not null)
+                throw new SceneDataException(at.File, at.ObjectPath + "/" + child.Name, "name", "two children share this name");
+            target.Transform.AdoptChildUnchecked(child.Transform);
         }
     }
 }

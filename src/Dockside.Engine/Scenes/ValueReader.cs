@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Dockside.Engine.Scenes;
 
@@ -12,6 +13,9 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
 {
     public object? Convert(Type type, JsonElement v, DataOrigin o, string label)
     {
+        (v, o) = TemplateParameters.Follow(v, o, label);
+        if (TemplateParameters.IsReference(v) && type != typeof(GameObject) && type != typeof(Transform) && !typeof(Component).IsAssignableFrom(type))
+            throw o.Bad(label, "a parameter with a \"path\" names an object; this field does not take one");
         if (v.ValueKind == JsonValueKind.Null)
         {
             if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw o.Bad(label, "may not be null");
@@ -20,8 +24,8 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw o.Bad(label, "must be a text");
         if (type == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw o.Bad(label, "must be true or false");
         if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw o.Bad(label, $"must be a whole number, not {v.GetRawText()}");
-        if (type == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
-        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
+        if (type == typeof(float)) return ReadFloat(v, o, label);
+        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number && double.IsFinite(v.GetDouble()) ? v.GetDouble() : throw o.Bad(label, $"must be a finite number, not {v.GetRawText()}");
         if (type == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw o.Bad(label, "must be a whole number");
         if (type.IsEnum) return ReadEnum(type, v, o, label);
         if (type == typeof(Vector2)) return new Vector2(ReadVector(v, 2, o, label).X, ReadVector(v, 2, o, label).Y);
@@ -46,7 +50,7 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         {
             try
             {
-                return convert(v);
+                return convert(WithParameterValues(v, o, label));
             }
             catch (FormatException e)
             {
@@ -67,6 +71,8 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
 
     GameObject? ReadObject(JsonElement v, DataOrigin o, string label)
     {
+        (v, o) = TemplateParameters.Follow(v, o, label);
+        if (TemplateParameters.IsReference(v)) return ReadObjectBelowParameter(v, o, label);
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
         {
             try
@@ -82,16 +88,21 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         return ResolvePath(v.GetString()!, o) ?? throw o.Bad(label, $"no object at '{v.GetString()}'");
     }
 
-    Component ReadComponent(Type type, JsonElement v, DataOrigin o, string label)
+    Component? ReadComponent(Type type, JsonElement v, DataOrigin o, string label)
     {
         string? componentName = null;
         var pathElement = v;
-        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("path", out var p))
+        if (TemplateParameters.IsReference(v))
+        {
+            if (v.TryGetProperty("component", out var pc) && pc.ValueKind == JsonValueKind.String) componentName = pc.GetString();
+        }
+        else if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("path", out var p))
         {
             pathElement = p;
             if (v.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String) componentName = cn.GetString();
         }
-        var go = ReadObject(pathElement, o, label)!;
+        var go = ReadObject(pathElement, o, label);
+        if (go is null) return null;
         Component? c = componentName is null ? go.GetComponent(type) : go.GetComponent(componentName);
         if (c is null || !type.IsInstanceOfType(c)) throw o.Bad(label, $"'{go.Transform.Path}' has no {componentName ?? type.Name}");
         return c;
@@ -103,15 +114,18 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         var calls = (List<PersistentCall>)type.GetProperty(nameof(PersistentEvent.Calls))!.GetValue(evt)!;
         if (v.ValueKind != JsonValueKind.Array) throw o.Bad(label, "must be a list of calls {target, component, method, arg}");
         int i = 0;
-        foreach (var c in v.EnumerateArray()) calls.Add(ReadCall(c, o, $"{label}[{i++}]", type != typeof(PersistentEvent)));
+        foreach (var c in v.EnumerateArray())
+            if (ReadCall(c, o, $"{label}[{i++}]", type != typeof(PersistentEvent)) is { } call) calls.Add(call);
         return evt;
     }
 
-    PersistentCall ReadCall(JsonElement c, DataOrigin o, string label, bool valueEvent)
+    /// <summary>One call of an event; null when its target is a template parameter left empty (the call is left out).</summary>
+    PersistentCall? ReadCall(JsonElement c, DataOrigin o, string label, bool valueEvent)
     {
         if (c.ValueKind != JsonValueKind.Object) throw o.Bad(label, "a call is {target, component, method, arg}");
         if (!c.TryGetProperty("target", out var targetPath)) throw o.Bad(label, "a call needs a \"target\"");
-        var target = ReadObject(targetPath, o, label + ".target")!;
+        var target = ReadObject(targetPath, o, label + ".target");
+        if (target is null) return null;
         string component = c.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String ? cn.GetString()! : "GameObject";
         if (!c.TryGetProperty("method", out var mn) || mn.ValueKind != JsonValueKind.String) throw o.Bad(label, "a call needs a \"method\"");
         string method = mn.GetString()!;
@@ -125,15 +139,59 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         return new PersistentCall { Target = target, Component = component, Method = method, Argument = arg, HasArgument = hasArg };
     }
 
-    object? ReadArgument(JsonElement a, DataOrigin o, string label) => a.ValueKind switch
+    object? ReadArgument(JsonElement a, DataOrigin o, string label)
     {
-        JsonValueKind.String => a.GetString(),
-        JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
-        JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : a.GetSingle(),
-        JsonValueKind.Null => null,
-        JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
-        _ => throw o.Bad(label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
-    };
+        (a, o) = TemplateParameters.Follow(a, o, label);
+        return a.ValueKind switch
+        {
+            JsonValueKind.String => a.GetString(),
+            JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
+            JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : ReadFloat(a, o, label),
+            JsonValueKind.Null => null,
+            JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
+            _ => throw o.Bad(label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
+        };
+    }
+
+    /// <summary><c>{ "param": NAME, "path": "A/B" }</c>: the object at A/B below the object the parameter names.</summary>
+    GameObject? ReadObjectBelowParameter(JsonElement reference, DataOrigin o, string label)
+    {
+        var (value, origin) = TemplateParameters.Lookup(reference, o, label);
+        (value, origin) = TemplateParameters.Follow(value, origin, label);
+        var top = value.ValueKind == JsonValueKind.Null ? null : ReadObject(value, origin, label);
+        if (top is null) return null;
+        var path = reference.GetProperty("path");
+        if (path.ValueKind != JsonValueKind.String) throw o.Bad(label, "a parameter's \"path\" is a text");
+        var below = path.GetString()!.Length == 0 ? top.Transform : top.Transform.Find(path.GetString()!);
+        return below?.GameObject ?? throw o.Bad(label, $"no object '{path.GetString()}' below '{top.Transform.Path}' (parameter '{reference.GetProperty("param").GetString()}')");
+    }
+
+    /// <summary>A value read by a registered converter, with the parameter references inside it replaced.</summary>
+    static JsonElement WithParameterValues(JsonElement v, DataOrigin o, string label)
+    {
+        if (!v.GetRawText().Contains("\"param\"", StringComparison.Ordinal)) return v;
+        using var doc = JsonDocument.Parse(ToNode(v, o, label)?.ToJsonString() ?? "null");
+        return doc.RootElement.Clone();
+    }
+
+    static JsonNode? ToNode(JsonElement v, DataOrigin o, string label)
+    {
+        (v, o) = TemplateParameters.Follow(v, o, label);
+        if (TemplateParameters.IsReference(v)) throw o.Bad(label, "a parameter with a \"path\" names an object; it cannot stand inside this value");
+        switch (v.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var obj = new JsonObject();
+                foreach (var p in v.EnumerateObject()) obj[p.Name] = ToNode(p.Value, o, label);
+                return obj;
+            case JsonValueKind.Array:
+                var list = new JsonArray();
+                foreach (var item in v.EnumerateArray()) list.Add(ToNode(item, o, label));
+                return list;
+            default:
+                return JsonNode.Parse(v.GetRawText());
+        }
+    }
 
     GameObject? ResolvePath(string path, DataOrigin o)
     {
@@ -170,9 +228,17 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         foreach (var x in v.EnumerateArray())
         {
             if (x.ValueKind != JsonValueKind.Number) throw o.Bad(label, $"must be a list of {size} numbers");
-            f[i++] = x.GetSingle();
+            f[i++] = ReadFloat(x, o, label);
         }
         return new Vector4(f[0], f[1], f[2], f[3]);
+    }
+
+    /// <summary>A number that fits a float: 1e39 would read as infinity and only fail later, in the physics.</summary>
+    static float ReadFloat(JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw o.Bad(label, $"must be a number, not {v.GetRawText()}");
+        float f = v.GetSingle();
+        return float.IsFinite(f) ? f : throw o.Bad(label, $"{v.GetRawText()} is out of range for a number here");
     }
 
     public static Quaternion ReadRotation(JsonElement v, DataOrigin o, string label)
@@ -180,6 +246,7 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4)
         {
             var q = ReadVector(v, 4, o, label);
+            if (q == Vector4.Zero) throw o.Bad(label, "a rotation of four numbers may not be all zero");
             return Quaternion.Normalize(new Quaternion(q.X, q.Y, q.Z, q.W));
         }
         var e = ReadVector(v, 3, o, label);

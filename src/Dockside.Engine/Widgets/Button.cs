@@ -1,5 +1,4 @@
 using Dockside.Engine.Input;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine.Widgets;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dockside.Engine.Input;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine.Widgets;
 

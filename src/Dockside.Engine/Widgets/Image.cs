@@ -57,11 +57,11 @@ public sealed class Image : Graphic
         if (c.A <= 0) return;
         var drawn = DrawnRect();
         if (drawn.width <= 0 || drawn.height <= 0) return;
-        painter.Quad(rectTransform.localToWorld, drawn, sprite?.texture, sprite is null ? Rendering.Rect.Unit : FilledUv(sprite, drawn), c, sprite is null ? cornerRadius : 0);
+        painter.Quad(rectTransform.localToWorld, drawn, sprite?.texture, sprite is null ? Basics.Rect.Unit : FilledUv(sprite, drawn), c, sprite is null ? cornerRadius : 0);
     }
 
     /// <summary>The picture part matching the drawn part of the rectangle (filled images crop, not squash).</summary>
-    Rendering.Rect FilledUv(Sprite s, WidgetRect drawn)
+    Basics.Rect FilledUv(Sprite s, WidgetRect drawn)
     {
         var full = s.sourceUv;
         if (type != ImageType.Filled) return full;
@@ -69,6 +69,6 @@ public sealed class Image : Graphic
         float u0 = (drawn.xMin - r.xMin) / r.width, u1 = (drawn.xMax - r.xMin) / r.width;
         // Texture rows run from the top, the rectangle's y from the bottom.
         float top = (r.yMax - drawn.yMax) / r.height, bottom = (r.yMax - drawn.yMin) / r.height;
-        return new Rendering.Rect(full.X + full.Width * u0, full.Y + full.Height * top, full.Width * (u1 - u0), full.Height * (bottom - top));
+        return new Basics.Rect(full.X + full.Width * u0, full.Y + full.Height * top, full.Width * (u1 - u0), full.Height * (bottom - top));
     }
 }

@@ -19,6 +19,6 @@ public sealed partial class InputField
             start.X = shown.rectTransform.rect.center.X;
         float x = start.X + painter.MeasureCanvasText(before, size);
         var bar = new WidgetRect(x, start.Y - size * 1.1f, MathF.Max(1, caretWidth), size * 1.1f);
-        painter.Quad(shown.rectTransform.localToWorld, bar, null, Rendering.Rect.Unit, caretColor with { A = caretColor.A * groupAlpha });
+        painter.Quad(shown.rectTransform.localToWorld, bar, null, Basics.Rect.Unit, caretColor with { A = caretColor.A * groupAlpha });
     }
 }

@@ -1,5 +1,3 @@
-using Dockside.Engine.Scenes;
-
 namespace Dockside.Engine.Widgets;
 
 /// <summary>

@@ -30,7 +30,7 @@ public sealed class Sprite
     public string name => texture.Name;
 
     /// <summary>The used part as fractions of the texture, origin at the top left (as the drawer takes it).</summary>
-    public Rendering.Rect sourceUv => new(
+    public Basics.Rect sourceUv => new(
         rect.x / texture.Width,
         1f - rect.yMax / texture.Height,
         rect.width / texture.Width,

@@ -27,7 +27,7 @@ internal sealed class WidgetPainter(IDraw2D draw)
     public static float YScale(Matrix3x2 m) => new Vector2(m.M21, m.M22).Length();
 
     /// <summary>A picture (or a plain colour when <paramref name="texture"/> is null) over a rectangle in local space.</summary>
-    public void Quad(Matrix3x2 localToWorld, WidgetRect local, Texture? texture, Rendering.Rect uv, Color color, float cornerRadius = 0)
+    public void Quad(Matrix3x2 localToWorld, WidgetRect local, Texture? texture, Basics.Rect uv, Color color, float cornerRadius = 0)
     {
         var m = localToWorld;
         var xAxis = new Vector2(m.M11, m.M12);
@@ -36,7 +36,7 @@ internal sealed class WidgetPainter(IDraw2D draw)
         if (w <= 0 || h <= 0) return;
         var centre = Vector2.Transform(local.center, m);
         float angle = MathF.Atan2(xAxis.Y, xAxis.X) * Mathf.Rad2Deg;
-        var dst = new Rendering.Rect(centre.X - w / 2, height - centre.Y - h / 2, w, h);
+        var dst = new Basics.Rect(centre.X - w / 2, height - centre.Y - h / 2, w, h);
         // A mirrored axis flips the picture rather than the rectangle.
         if (m.M11 * m.M22 - m.M12 * m.M21 < 0) uv = uv with { X = uv.X + uv.Width, Width = -uv.Width };
         bool upright = MathF.Abs(angle) < 0.01f;
@@ -65,7 +65,7 @@ internal sealed class WidgetPainter(IDraw2D draw)
 
     public void StrokeWorldRect(WidgetRect world, float thickness, Color color) => draw.StrokeRect(Snap(ToWindow(world)), thickness, color);
 
-    Rendering.Rect ToWindow(WidgetRect world) => new(world.x, height - world.yMax, world.width, world.height);
+    Basics.Rect ToWindow(WidgetRect world) => new(world.x, height - world.yMax, world.width, world.height);
 
     static Texture2D MakeWhite()
     {
@@ -75,9 +75,9 @@ internal sealed class WidgetPainter(IDraw2D draw)
         return t;
     }
 
-    static Rendering.Rect Snap(Rendering.Rect r)
+    static Basics.Rect Snap(Basics.Rect r)
     {
         float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y);
-        return new Rendering.Rect(x0, y0, MathF.Round(r.XMax) - x0, MathF.Round(r.YMax) - y0);
+        return new Basics.Rect(x0, y0, MathF.Round(r.XMax) - x0, MathF.Round(r.YMax) - y0);
     }
 }

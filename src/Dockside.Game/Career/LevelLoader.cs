@@ -5,5 +5,5 @@ namespace Dockside.Game.Career;
 /// <summary>The crane chain's second level loader; it works exactly like <see cref="LevelLoadervinc"/>.</summary>
 public sealed class LevelLoader : LevelLoaderBase
 {
-    protected override VehicleKind Kind => VehicleKind.Crane;
+    public override VehicleKind Kind => VehicleKind.Crane;
 }

@@ -13,7 +13,7 @@ public abstract class LevelLoaderBase : Component
     public List<GameObject> Levels = [];
 
     /// <summary>The chain whose current-level key picks the level.</summary>
-    protected abstract VehicleKind Kind { get; }
+    public abstract VehicleKind Kind { get; }
 
     protected override void Start()
     {
@@ -22,14 +22,28 @@ public abstract class LevelLoaderBase : Component
             if (SceneObject.Alive(level)) level.SetActive(false);
         }
 
-        // "gorev" holds the crane and the forklift levels: only the chain the player picked shows its level.
-        if (!OpenedForThisKind()) return;
+        if (!ServesThisScene()) return;
 
         int id = Prefs.GetInt(Kind.CurrentLevelKey);
         if (id < 0 || id >= Levels.Count || !SceneObject.Alive(Levels[id])) return;
         Levels[id].SetActive(true);
     }
 
-    bool OpenedForThisKind() =>
-        !Prefs.HasKey(PrefKeys.CurrentKind) || Prefs.GetString(PrefKeys.CurrentKind) == Kind.Suffix;
+    /// <summary>Whether the current level number is the last level of this loader's list (or past it).</summary>
+    public bool AtLastLevel => Prefs.GetInt(Kind.CurrentLevelKey) >= Levels.Count - 1;
+
+    /// <summary>
+    /// The chain this scene shows a level of: the one the player picked last when a loader here serves it, else the
+    /// scene's first chain in the kind table (a scene opened directly, e.g. after a level of another chain, still
+    /// shows a level and gets its vehicle).
+    /// </summary>
+    bool ServesThisScene()
+    {
+        var here = FindObjectsOfType<LevelLoaderBase>(includeInactive: true).Select(l => l.Kind).ToHashSet();
+        string picked = Prefs.GetString(PrefKeys.CurrentKind);
+        var served = Prefs.HasKey(PrefKeys.CurrentKind) && here.Any(k => k.Suffix == picked)
+            ? here.First(k => k.Suffix == picked)
+            : VehicleKind.All.First(here.Contains);
+        return served == Kind;
+    }
 }

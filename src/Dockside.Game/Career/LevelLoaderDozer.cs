@@ -5,5 +5,5 @@ namespace Dockside.Game.Career;
 /// <summary>Level loader of the dozer chain.</summary>
 public sealed class LevelLoaderDozer : LevelLoaderBase
 {
-    protected override VehicleKind Kind => VehicleKind.Dozer;
+    public override VehicleKind Kind => VehicleKind.Dozer;
 }

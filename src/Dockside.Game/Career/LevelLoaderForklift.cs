@@ -5,5 +5,5 @@ namespace Dockside.Game.Career;
 /// <summary>Level loader of the forklift chain.</summary>
 public sealed class LevelLoaderForklift : LevelLoaderBase
 {
-    protected override VehicleKind Kind => VehicleKind.Forklift;
+    public override VehicleKind Kind => VehicleKind.Forklift;
 }

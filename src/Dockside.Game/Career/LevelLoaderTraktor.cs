@@ -5,5 +5,5 @@ namespace Dockside.Game.Career;
 /// <summary>Level loader of the tractor chain.</summary>
 public sealed class LevelLoaderTraktor : LevelLoaderBase
 {
-    protected override VehicleKind Kind => VehicleKind.Tractor;
+    public override VehicleKind Kind => VehicleKind.Tractor;
 }

@@ -5,5 +5,5 @@ namespace Dockside.Game.Career;
 /// <summary>Level loader of the crane chain.</summary>
 public sealed class LevelLoadervinc : LevelLoaderBase
 {
-    protected override VehicleKind Kind => VehicleKind.Crane;
+    public override VehicleKind Kind => VehicleKind.Crane;
 }

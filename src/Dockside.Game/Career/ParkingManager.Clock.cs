@@ -31,12 +31,19 @@ public sealed partial class ParkingManager
     {
         StopSequence(ScoringCheckName);
         if (!Play(As, clipLost)) return;
+        FailureReason = OutOfTime;
         if (!SetActive(FailedMenu, true)) return;
         Add(PrefKeys.TotalFailed, 1);
         if (!SetActive(TimerCountMen, false) || !SetActive(CountDownText, false)) return;
         Enabled = false;
         SetText(_text, "00:00");
     }
+
+    public const string OutOfTime = "Out of time";
+    public const string FourHits = "Four hits";
+
+    /// <summary>What ended the level, for the failure panel; set before the panel opens.</summary>
+    public string FailureReason { get; set; } = "";
 
     /// <summary>"Best Time : MM:SS" of the stored record of the current level.</summary>
     public string ReadBestTime()

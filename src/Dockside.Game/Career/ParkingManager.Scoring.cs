@@ -59,12 +59,22 @@ public sealed partial class ParkingManager
 
         KeepBestTime(level);
         Add(PrefKeys.LevelXP, award);
-        if (!SetText(bestTime, ReadBestTime())) return false;
-        if (!SetText(currentTime, ReadCurrentTIme())) return false;
+        if (!ShowTimes(level)) return false;
 
         var body = FindWithTag(Tags.Player)?.GetComponent<Rigidbody>();
         if (body is null) return false;
         body.IsKinematic = true;
+        return true;
+    }
+
+    // What the clock keeps is the time left, and only a level with a clock has one worth showing.
+    bool ShowTimes(int level)
+    {
+        if (!SceneObject.Alive(bestTime) || !SceneObject.Alive(currentTime)) return false;
+        currentTime!.text = "Time left " + FormatTime(minutes, seconds);
+        bestTime!.text = "Best time left " + FormatTime(Prefs.GetFloat(PrefKeys.BestMinutes(level)), Prefs.GetFloat(PrefKeys.BestSeconds(level)));
+        currentTime.GameObject.SetActive(timeLimit);
+        bestTime.GameObject.SetActive(timeLimit);
         return true;
     }
 

@@ -63,10 +63,11 @@ public sealed partial class ParkingManager : Component
     public Text? bestTime;
     public Text? currentTime;
     public Text? _text;
-
     // Clock: remaining seconds within the minute and whole minutes.
     public float seconds = 59.0f;
     public float minutes = 0.0f;
+
+    Common.ILevelStart? levelStart;
 
     /// <summary>All six bay volumes report the vehicle.</summary>
     public bool IsParked => t0 && t1 && t2 && t3 && tFront && tBack;
@@ -79,6 +80,9 @@ public sealed partial class ParkingManager : Component
     IEnumerator SetUp()
     {
         if (!SetActive(TimeDownMenu, timeLimit)) yield break;
+        levelStart = FindObjectOfType<Common.ILevelStart>();
+        // The whole time shows from the start, also under the start fade.
+        if (timeLimit) SetText(_text, FormatTime(minutes, seconds));
         endTime = Time.Time + ParkSeconds;
         if (!SetText(CountDownText, "3")) yield break;
         As = AddComponent<AudioSource>();
@@ -110,7 +114,8 @@ public sealed partial class ParkingManager : Component
             if (!SetText(CountDownText, "3")) return;
             if (!SetColour(ParkRenderer, Color.White)) return;
         }
-        if (timeLimit) TimeDown();
+        // The clock waits for the start fade, which covers the yard while the player cannot drive yet.
+        if (timeLimit && (levelStart is null || levelStart.HasStarted)) TimeDown();
     }
 
     /// <summary>Adds one to "TruckLevelID" and reloads the scene.</summary>

@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Game.Common;
 
 namespace Dockside.Game.Career;
@@ -6,7 +5,7 @@ namespace Dockside.Game.Career;
 /// <summary>Result screen of the dozer chain, with the shortcuts to the forklift chain and back to the start menu.</summary>
 public sealed class Success : SuccessScreen
 {
-    protected override VehicleKind Kind => VehicleKind.Dozer;
+    public override VehicleKind Kind => VehicleKind.Dozer;
 
     protected override void AfterContinue() => Log.Info("levelsuan " + Prefs.GetInt(Kind.LevelCountKey));
 
@@ -17,6 +16,9 @@ public sealed class Success : SuccessScreen
         Increment(VehicleKind.Forklift.LevelCountKey);
         ReloadScene();
     }
+
+    /// <summary>The dozer chain ends in the start menu, with the tutorial open from then on.</summary>
+    public override void Finish() => son();
 
     /// <summary>Returns to the start menu, whose tutorial button is enabled from now on.</summary>
     public void son()

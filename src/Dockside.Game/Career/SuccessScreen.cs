@@ -18,8 +18,17 @@ public abstract class SuccessScreen : Component
 
     public ParkingManager? manager;
 
+    /// <summary>The win panel's Continue button, hidden after the last level of the chain.</summary>
+    public GameObject? ContinueButton;
+
+    /// <summary>The win panel's finish button, shown instead of Continue after the last level of the chain.</summary>
+    public GameObject? FinishButton;
+
+    /// <summary>Where a finished chain returns (the dozer chain returns to the start menu instead).</summary>
+    public string hubScene = "Day_Scene";
+
     /// <summary>The chain whose keys Continue advances.</summary>
-    protected abstract VehicleKind Kind { get; }
+    public abstract VehicleKind Kind { get; }
 
     /// <summary>Whether Retry shows "Loading..." before the reload.</summary>
     protected virtual bool ShowsLoadingOnRetry => false;
@@ -31,7 +40,17 @@ public abstract class SuccessScreen : Component
     {
         yield return WaitForEndOfFrame.Instance;
         manager = FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
+        // A scene that holds no level of this chain leaves its buttons as they are.
+        if (ChainLoader() is null) yield break;
+        bool last = AtChainEnd();
+        if (SceneObject.Alive(ContinueButton)) ContinueButton!.SetActive(!last);
+        if (SceneObject.Alive(FinishButton)) FinishButton!.SetActive(last);
     }
+
+    LevelLoaderBase? ChainLoader() => FindObjectsOfType<LevelLoaderBase>(includeInactive: true).FirstOrDefault(l => l.Kind == Kind);
+
+    /// <summary>Whether the level shown is the last one this scene holds for the chain.</summary>
+    public bool AtChainEnd() => ChainLoader() is { } loader && loader.AtLastLevel;
 
     public void ActiveHelper()
     {
@@ -39,9 +58,17 @@ public abstract class SuccessScreen : Component
         manager.Helper!.SetActive(!manager.Helper.ActiveSelf);
     }
 
-    /// <summary>Advances the chain by one level, unlocks one more, and reloads the scene.</summary>
+    /// <summary>
+    /// Advances the chain by one level, unlocks one more, and reloads the scene. After the chain's last level there
+    /// is nothing to advance to: it finishes the chain instead.
+    /// </summary>
     public void Continue()
     {
+        if (AtChainEnd())
+        {
+            Finish();
+            return;
+        }
         Increment(Kind.CurrentLevelKey);
         Increment(Kind.LevelCountKey);
         AfterContinue();
@@ -59,6 +86,9 @@ public abstract class SuccessScreen : Component
     }
 
     public void Exit() => Scenes.LoadScene(StartMenuScene);
+
+    /// <summary>The end of the chain: back to the level hub, where the chain's levels can be replayed.</summary>
+    public virtual void Finish() => Scenes.LoadScene(hubScene);
 
     protected virtual void AfterContinue() { }
 

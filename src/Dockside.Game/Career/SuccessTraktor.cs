@@ -5,7 +5,7 @@ namespace Dockside.Game.Career;
 /// <summary>Result screen of the tractor chain.</summary>
 public sealed class SuccessTraktor : SuccessScreen
 {
-    protected override VehicleKind Kind => VehicleKind.Tractor;
+    public override VehicleKind Kind => VehicleKind.Tractor;
 
     protected override bool ShowsLoadingOnRetry => true;
 }

@@ -1,5 +1,3 @@
-using Dockside.Engine;
-
 namespace Dockside.Game.Common;
 
 /// <summary>Opens nothing; writes the link it would have opened to the log (headless runs, tests, CI).</summary>

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Dockside.Engine;
 
 namespace Dockside.Game.Common;
 

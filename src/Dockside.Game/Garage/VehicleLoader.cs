@@ -1,5 +1,6 @@
 using Dockside.Engine;
 using Dockside.Game.Common;
+using Dockside.Game.Vehicle;
 
 namespace Dockside.Game.Garage;
 
@@ -10,6 +11,9 @@ namespace Dockside.Game.Garage;
 public sealed class VehicleLoader : Component
 {
     public List<GameObject> Vehicle = [];
+
+    /// <summary>The trailer this level asks for; a vehicle that can tow one (it has an AddTrailer) gets it.</summary>
+    public GameObject? trailer;
 
     /// <summary>The vehicle this loader created (null when the scene had one or the id has no template).</summary>
     public GameObject? Created { get; private set; }
@@ -25,5 +29,7 @@ public sealed class VehicleLoader : Component
             return;
         }
         Created = Instantiate(template, Transform.Position, Transform.Rotation);
+        // The hitch creates and couples the trailer when the vehicle starts.
+        if (trailer is not null && Created.GetComponent<AddTrailer>() is { } hitch) hitch.trailerPrefab = trailer;
     }
 }

@@ -10,7 +10,7 @@ namespace Dockside.Game.Missions;
 /// An obstacle of a parking level: each hit by the driven vehicle counts a penalty (one per item every
 /// <see cref="LockSeconds"/>); the fourth penalty fails the level.
 /// </summary>
-public class CollisionItem : Component
+public class CollisionItem : Component, ICollisionHandler
 {
     /// <summary>Seconds an item ignores contacts after a counted hit, so one scrape counts once.</summary>
     public const float LockSeconds = 3.0f;
@@ -31,7 +31,7 @@ public class CollisionItem : Component
         if (manager is not null) triggerManager = manager;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         if (CanCollid) return;
         if (!collision.GameObject.CompareTag(Tags.Player)) return;
@@ -70,6 +70,7 @@ public class CollisionItem : Component
     void FailLevel(ParkingManager manager)
     {
         if (!SceneObject.Alive(manager.FailedMenu)) return;
+        manager.FailureReason = ParkingManager.FourHits;
         manager.FailedMenu!.SetActive(true);
         if (!SceneObject.Alive(manager.Controller)) return;
         manager.Controller!.SetActive(false);

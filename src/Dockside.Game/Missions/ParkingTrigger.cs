@@ -9,7 +9,7 @@ namespace Dockside.Game.Missions;
 /// One of the four zone volumes of a parking bay: keeps its manager's zone flag true while any part of the vehicle or
 /// its trailer is inside.
 /// </summary>
-public sealed class ParkingTrigger : Component
+public sealed class ParkingTrigger : Component, ITriggerHandler
 {
     /// <summary>Zone number 1…4 (flags t0…t3); any other value makes the volume inert.</summary>
     public int tNum;
@@ -18,9 +18,9 @@ public sealed class ParkingTrigger : Component
 
     // A stay report arrives every physics step, so a flag cleared by one collider leaving is restored by the next
     // step while another part of the vehicle is still inside.
-    protected override void OnTriggerStay(Collider other) => Report(other, true);
+    void ITriggerHandler.OnTriggerStay(Collider other) => Report(other, true);
 
-    protected override void OnTriggerExit(Collider other) => Report(other, false);
+    void ITriggerHandler.OnTriggerExit(Collider other) => Report(other, false);
 
     void Report(Collider other, bool inside)
     {

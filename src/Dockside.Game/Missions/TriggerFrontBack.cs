@@ -9,16 +9,16 @@ namespace Dockside.Game.Missions;
 /// An end volume of a parking bay: the front volume waits for the vehicle's "Front" marker, the back volume for its
 /// "Back" marker, so a vehicle parked the wrong way round never completes the bay.
 /// </summary>
-public sealed class TriggerFrontBack : Component
+public sealed class TriggerFrontBack : Component, ITriggerHandler
 {
     public ParkingManager? manager;
 
     public TriggerType triggerType;
 
     // Only entry asserts the flag: after a marker leaves, the flag stays false until a marker enters again.
-    protected override void OnTriggerEnter(Collider other) => Report(other, true);
+    void ITriggerHandler.OnTriggerEnter(Collider other) => Report(other, true);
 
-    protected override void OnTriggerExit(Collider other) => Report(other, false);
+    void ITriggerHandler.OnTriggerExit(Collider other) => Report(other, false);
 
     void Report(Collider other, bool inside)
     {

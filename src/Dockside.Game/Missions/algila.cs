@@ -6,13 +6,13 @@ using Dockside.Game.Packages.RouteDriving;
 
 namespace Dockside.Game.Missions;
 
-#pragma warning disable CS8981 // the escort components keep their lower-case names
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>
 /// An arrival detector: when the escort drives in, the convoy car halts wherever it is and the finish object shows
 /// 3 seconds later, also if the escort has left again by then.
 /// </summary>
-public sealed class algila : Component
+public sealed class algila : Component, ITriggerHandler
 {
     public const float ArrivalDelaySeconds = 3.0f;
 
@@ -21,7 +21,7 @@ public sealed class algila : Component
     public GameObject? finish;
 
     // Each of the escort's colliders that enters starts its own wait; showing a shown object changes nothing.
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
         ConvoyHalt.Halt(car, araba);

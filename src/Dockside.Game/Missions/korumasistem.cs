@@ -3,7 +3,7 @@ using Dockside.Engine;
 
 namespace Dockside.Game.Missions;
 
-#pragma warning disable CS8981 // the escort components keep their lower-case names
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>
 /// Switches the two bodyguards between seated (in the convoy car) and standing (beside it), at once or after a

@@ -3,7 +3,7 @@ using Dockside.Engine.Audio;
 
 namespace Dockside.Game.Missions;
 
-#pragma warning disable CS8981 // the escort components keep their lower-case names
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>The radio: each press plays one of its clips, drawn with equal chance; a clip still playing is cut off.</summary>
 public sealed class telsiz : Component

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dockside.Engine;
 using Dockside.Engine.Rendering;
 using Dockside.Engine.Widgets;
 

@@ -10,7 +10,7 @@ namespace Dockside.Game.Shell;
 /// The mission's pause menu, on the control object next to the driver input: a short fade when the scene starts,
 /// then the back key or the pause button stops game time; resume, retry, the garage and the start menu.
 /// </summary>
-public sealed class PauseMen : Component
+public sealed class PauseMen : Component, Common.ILevelStart
 {
     public GameObject? PauseMenu;
     public GameObject? mobileControlls;
@@ -28,6 +28,8 @@ public sealed class PauseMen : Component
 
     /// <summary>The start fade has ended; the menu can pause the game.</summary>
     public bool IsStarted => started;
+
+    bool Common.ILevelStart.HasStarted => started;
 
     protected override void Awake()
     {

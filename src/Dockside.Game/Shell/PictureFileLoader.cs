@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Rendering;
 
 namespace Dockside.Game.Shell;

@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Prefs;
 
 namespace Dockside.Game.Shell;

@@ -12,7 +12,11 @@ namespace Dockside.Game.Shell;
 /// </summary>
 public sealed partial class Submit : Component
 {
-    public const string NotFilledMessage = "Please fill informations or skip";
+    public const string NoNameMessage = "Name: please type your name.";
+    public const string BadAgeMessage = "Age: please type a whole number from 1 to 120.";
+
+    /// <summary>The ages the form takes, in years.</summary>
+    public const int YoungestAge = 1, OldestAge = 120;
 
     /// <summary>Shown when the store refuses the name, so that no player is stored without one.</summary>
     public const string NameNotSavedMessage = "This name cannot be saved; please type it again";
@@ -45,6 +49,9 @@ public sealed partial class Submit : Component
     /// <summary>The button that skips registration; only offered to a registered player.</summary>
     public GameObject? skipButton;
 
+    /// <summary>Outline of built-in avatar i at index i; the chosen one shows.</summary>
+    public List<GameObject> avatarFrames = [];
+
     protected override void Awake()
     {
         // Without pictures of its own the screen offers the game's built-in avatars.
@@ -59,6 +66,7 @@ public sealed partial class Submit : Component
         else if (SceneObject.Alive(skipButton)) skipButton!.SetActive(false);
 
         FillForm();
+        OutlineAvatar(Prefs.GetInt(PrefKeys.AvatarID));
 
         int avatarId = Prefs.GetInt(PrefKeys.AvatarID);
         if (avatarId != 0)
@@ -79,7 +87,9 @@ public sealed partial class Submit : Component
     void FillForm()
     {
         if (SceneObject.Alive(nameInput)) nameInput!.text = Prefs.GetString(PrefKeys.PlayerName);
-        if (SceneObject.Alive(ageInput)) ageInput!.text = Prefs.GetInt(PrefKeys.PlayerAge).ToString(CultureInfo.InvariantCulture);
+        // No age yet leaves the field empty, so that its hint shows.
+        int age = Prefs.GetInt(PrefKeys.PlayerAge);
+        if (SceneObject.Alive(ageInput)) ageInput!.text = age > 0 ? age.ToString(CultureInfo.InvariantCulture) : "";
         if (SceneObject.Alive(truckInput)) truckInput!.SetValueWithoutNotify(Prefs.GetInt(PrefKeys.PlayerTruck));
     }
 
@@ -88,18 +98,25 @@ public sealed partial class Submit : Component
     {
         Prefs.SetInt(PrefKeys.AvatarID, id);
         ShowBuiltInAvatar(Prefs.GetInt(PrefKeys.AvatarID));
+        OutlineAvatar(Prefs.GetInt(PrefKeys.AvatarID));
+    }
+
+    // The message names what is still missing, and goes away once the form is complete.
+    protected override void Update()
+    {
+        if (SceneObject.Alive(statusTXT) && statusTXT!.GameObject.ActiveSelf && statusTXT.text != NameNotSavedMessage && Problem(out _) is null)
+            statusTXT.GameObject.SetActive(false);
     }
 
     /// <summary>Stores the form and opens the garage when name and age are filled; otherwise asks for them.</summary>
     public void SubmitPlayer()
     {
-        string name = SceneObject.Alive(nameInput) ? nameInput!.text : "";
-        string ageText = SceneObject.Alive(ageInput) ? ageInput!.text : "";
-        if (string.IsNullOrWhiteSpace(name) || !TryReadAge(ageText, out int age))
+        if (Problem(out int age) is { } problem)
         {
-            ShowStatus(NotFilledMessage);
+            ShowStatus(problem);
             return;
         }
+        string name = nameInput!.text;
         // The name goes first: when the store refuses it, nothing of the player is stored.
         if (!Prefs.SetString(PrefKeys.PlayerName, name))
         {
@@ -119,9 +136,24 @@ public sealed partial class Submit : Component
         statusTXT.text = message;
     }
 
-    /// <summary>An age is a positive whole number of years.</summary>
-    static bool TryReadAge(string text, out int age) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out age) && age > 0;
+    /// <summary>What the form still lacks, in the player's words, or null when it can be stored.</summary>
+    string? Problem(out int age)
+    {
+        age = 0;
+        if (!SceneObject.Alive(nameInput) || string.IsNullOrWhiteSpace(nameInput!.text)) return NoNameMessage;
+        string ageText = SceneObject.Alive(ageInput) ? ageInput!.text : "";
+        return TryReadAge(ageText, out age) ? null : BadAgeMessage;
+    }
+
+    /// <summary>An age is a whole number of years from 1 to 120, in digits only ("9x9" and "+12" are not ages).</summary>
+    public static bool TryReadAge(string text, out int age) =>
+        int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out age) && age is >= YoungestAge and <= OldestAge;
+
+    void OutlineAvatar(int id)
+    {
+        for (int i = 0; i < avatarFrames.Count; i++)
+            if (SceneObject.Alive(avatarFrames[i])) avatarFrames[i].SetActive(i == id);
+    }
 
     void ShowBuiltInAvatar(int id)
     {

@@ -2,7 +2,7 @@ using Dockside.Engine;
 
 namespace Dockside.Game.Shell;
 
-#pragma warning disable CS8981 // the menu's class names are lower-case by design
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>The start menu's link buttons: the game's store page, the maker's other games, and quit.</summary>
 public sealed class giris : Component

@@ -4,7 +4,7 @@ using Dockside.Game.Common;
 
 namespace Dockside.Game.Shell;
 
-#pragma warning disable CS8981 // the menu's class names are lower-case by design
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>
 /// Collects the start menu's info panels (tag "bilgi") and hides or shows them together. The panels are collected

@@ -4,7 +4,7 @@ using Dockside.Game.Common;
 
 namespace Dockside.Game.Shell;
 
-#pragma warning disable CS8981 // the menu's class names are lower-case by design
+#pragma warning disable CS8981 // a kept lower-case name: scene data names the class by it (docs/glossary.md)
 
 /// <summary>
 /// The start menu's state switch: shows the registration prompt or the player's panel, the tutorial button's lock

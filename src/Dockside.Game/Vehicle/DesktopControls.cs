@@ -1,6 +1,5 @@
 using Dockside.Engine;
 using Dockside.Engine.Input;
-using Dockside.Engine.Scenes;
 using Dockside.Engine.Widgets;
 using Dockside.Game.Vehicle.Camera;
 

@@ -19,7 +19,7 @@ public static class DriveMath
 
     /// <summary>Rear-wheel drive torque; reverse is capped at half the forward torque.</summary>
     public static float DriveTorque(float enginePower, float throttle, float gearPower) =>
-        Engine.Mathf.Clamp(enginePower * throttle * gearPower, -0.5f * enginePower, enginePower);
+        Engine.Basics.Mathf.Clamp(enginePower * throttle * gearPower, -0.5f * enginePower, enginePower);
 
     /// <summary>
     /// Front-wheel steer angle in degrees: the lock shrinks with speed as maxSteer / (mph / 10), so it only bites
@@ -28,7 +28,7 @@ public static class DriveMath
     public static float SteerAngle(float steerInput, float maxSteer, float speedMph)
     {
         float limit = maxSteer / (speedMph / 10f);
-        return Engine.Mathf.Clamp(steerInput * maxSteer, -limit, limit);
+        return Engine.Basics.Mathf.Clamp(steerInput * maxSteer, -limit, limit);
     }
 
     public static float LinearDrag(float speedMph, float maxSpeedMph) => speedMph >= maxSpeedMph ? TopSpeedDrag : CruiseDrag;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dockside.Engine;
-using RenderCamera = Dockside.Engine.Rendering.Camera;
 using Dockside.Game.Common;
+using RenderCamera = Dockside.Engine.Rendering.Camera;
 
 namespace Dockside.Game.Vehicle;
 

@@ -28,6 +28,8 @@ public sealed class FlashLight : Component
     internal bool BlinkingRight => fRight;
     internal bool BlinkingLeft => fLeft;
 
+    internal Transform? Target => tTarget;
+
     public void SetTarget(Transform target) => tTarget = target;
 
     protected override void Start() => StartSequence(FindLamps());

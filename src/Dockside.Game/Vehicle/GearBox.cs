@@ -27,12 +27,12 @@ public static class GearBox
     public static float GearFactorTarget(int currentGear, int numberOfGears, float speedMph, float nextGearSpeed)
     {
         float f = 1f / numberOfGears;
-        return Engine.Mathf.InverseLerp(f * currentGear, f * (currentGear + 1), MathF.Abs(speedMph / nextGearSpeed));
+        return Engine.Basics.Mathf.InverseLerp(f * currentGear, f * (currentGear + 1), MathF.Abs(speedMph / nextGearSpeed));
     }
 
     /// <summary>Eases the gear factor toward its target at rate 5 per second.</summary>
     public static float SmoothGearFactor(float gearFactor, float target, float deltaSeconds) =>
-        Engine.Mathf.Lerp(gearFactor, target, deltaSeconds * 5f);
+        Engine.Basics.Mathf.Lerp(gearFactor, target, deltaSeconds * 5f);
 
     /// <summary>
     /// Revs 0…1: in gear 0 they sweep the whole range across the band; in higher gears they start at 1 − (1 − g)²

@@ -1,5 +1,4 @@
 using Dockside.Engine;
-using Dockside.Engine.Scenes;
 using Dockside.Engine.Widgets;
 
 namespace Dockside.Game.Vehicle;

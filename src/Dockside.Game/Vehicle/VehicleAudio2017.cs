@@ -8,7 +8,7 @@ namespace Dockside.Game.Vehicle;
 /// The vehicle's sounds: the looping engine whose pitch follows the revs, a flat gear-shift source, a crash on hard
 /// impacts, and the backing-up beeper that the controller switches. Silent in the garage.
 /// </summary>
-public sealed class VehicleAudio2017 : Component
+public sealed class VehicleAudio2017 : Component, ICollisionHandler
 {
     public AudioClip? EngineSound;
     public AudioSource? gearSource;
@@ -56,7 +56,7 @@ public sealed class VehicleAudio2017 : Component
         audioSource.pitch = EnginePitch.FromRevs(m_TruckController.Revs, PitchMin, PitchMax, pitchMultiplier);
     }
 
-    protected override void OnCollisionEnter(Collision collision) => Impact(collision.RelativeVelocity.Length());
+    void ICollisionHandler.OnCollisionEnter(Collision collision) => Impact(collision.RelativeVelocity.Length());
 
     /// <summary>A hit at this relative speed (m/s): only a hard one sounds, and never over itself.</summary>
     internal void Impact(float relativeSpeed)

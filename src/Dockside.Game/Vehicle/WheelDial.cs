@@ -16,8 +16,8 @@ public static class WheelDial
     {
         var d = pointer - centre;
         if (d.LengthSquared() < 1e-12f) return 0f;
-        float cos = Engine.Mathf.Clamp(d.Y / d.Length(), -1f, 1f);
-        return MathF.Acos(cos) * Engine.Mathf.Rad2Deg;
+        float cos = Engine.Basics.Mathf.Clamp(d.Y / d.Length(), -1f, 1f);
+        return MathF.Acos(cos) * Engine.Basics.Mathf.Rad2Deg;
     }
 
     /// <summary>
@@ -33,7 +33,7 @@ public static class WheelDial
             if (pointer.X > centre.X) wheelAngle += a - prevAngle;
             else wheelAngle -= a - prevAngle;
         }
-        return (Engine.Mathf.Clamp(wheelAngle, -maximum, maximum), a);
+        return (Engine.Basics.Mathf.Clamp(wheelAngle, -maximum, maximum), a);
     }
 
     /// <summary>Springs a released wheel back toward 0 at <paramref name="degreesPerSecond"/>, ending exactly at 0.</summary>

@@ -1,5 +1,4 @@
 using Dockside.Engine.Audio;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine.Tests.Audio;
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Dockside.Engine.Audio;
 
 namespace Dockside.Engine.Tests.Audio;
 

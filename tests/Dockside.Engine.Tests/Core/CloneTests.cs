@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine.Tests.Core;
 

@@ -1,10 +1,8 @@
-using System.Collections;
-
 namespace Dockside.Engine.Tests.Core;
 
 public sealed class Recorder : Component
 {
-    public static List<string>? Journal;
+    public static List<string>? Journal { get; set; }
     public string label = "";
 
     void Note(string what) => Journal?.Add($"{(label.Length > 0 ? label : Name)}:{what}");
@@ -28,7 +26,7 @@ public sealed class Spawner : Component
     }
 }
 
-public class LifecycleTests : IDisposable
+public sealed class LifecycleTests : IDisposable
 {
     readonly List<string> journal = [];
 

@@ -4,12 +4,12 @@ using Dockside.Engine.Physics;
 namespace Dockside.Engine.Tests.Physics;
 
 /// <summary>Reacts to reports the way game code does: destroys, deactivates, creates, switches bodies.</summary>
-public sealed class RoughHandler : Component
+public sealed class RoughHandler : Component, ICollisionHandler, ITriggerHandler
 {
     public string What = "";
     public int Calls;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         Calls++;
         switch (What)
@@ -25,7 +25,7 @@ public sealed class RoughHandler : Component
         }
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         Calls++;
         if (What == "kinematic") collision.Rigidbody!.IsKinematic = true;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dockside.Engine.Rendering;
-using Dockside.Engine.Scenes;
 
 namespace Dockside.Engine.Tests.Rendering;
 

@@ -1,6 +1,3 @@
-using Dockside.Engine.Scenes;
-using Dockside.Engine.Tests.Core;
-
 namespace Dockside.Engine.Tests.Scenes;
 
 public class SceneDataTests
@@ -29,6 +26,33 @@ public class SceneDataTests
         Assert.True(log.Contains("scene 'test' did not load"));
         Assert.Equal(1, t.Host.ErrorCount);
         Assert.Empty(scene.Roots);
+    }
+
+    [Theory]
+    [InlineData("""{ "template": "crate", "name": "A", "set": [ null ] }""", "set: each entry is an object")]
+    [InlineData("""{ "template": "crate", "name": "A", "set": [ [ [ [] ] ] ] }""", "set: each entry is an object")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "MeshFilter", "mesh": { "shape": "tyre", "radius": 0 } } ] }""", "MeshFilter.mesh: \"radius\" must be above 0")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "MeshFilter", "mesh": { "shape": "tyre", "radius": 1e-320 } } ] }""", "MeshFilter.mesh: \"radius\" must be above 0")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "MeshFilter", "mesh": { "shape": "tyre", "radius": -1e308 } } ] }""", "MeshFilter.mesh: \"radius\" is out of range")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "MeshFilter", "mesh": { "shape": "tyre", "radius": 1e-30 } } ] }""", "")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "MeshFilter", "mesh": { "shape": "sphere", "segments": 1000000000 } } ] }""", "MeshFilter.mesh: \"segments\" must be 1…512")]
+    [InlineData("""{ "name": "A", "position": [1e39, 0, 0] }""", "position: 1e39 is out of range")]
+    [InlineData("""{ "name": "A", "rotation": [0, 0, 0, 0] }""", "rotation: a rotation of four numbers may not be all zero")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Linker", "speed": 1e39 } ] }""", "Linker.speed: 1e39 is out of range")]
+    public void Damaged_values_that_used_to_throw_become_the_scene_error(string entry, string problem)
+    {
+        using var t = new TestHost($$"""{ "objects": [ {{entry}} ] }""");
+        t.Content.AddTemplate("crate", """{ "name": "Crate", "components": [ { "type": "Linker" } ] }""");
+        var scene = t.Load();
+        if (problem.Length == 0)
+        {
+            // A tiny but positive tyre still builds.
+            Assert.Null(scene.LoadError);
+            return;
+        }
+        Assert.StartsWith($"scenes/test.json: A: {problem}", scene.LoadError);
+        t.Frames(3);
+        Assert.Equal(1, t.Host.ErrorCount);
     }
 
     [Fact]

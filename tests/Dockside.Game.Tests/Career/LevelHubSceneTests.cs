@@ -16,7 +16,7 @@ public class LevelHubSceneTests
     }
 
     static string[] ActiveLevels(GameTestHost t, string group) =>
-        t.Object($"Levels/{group}").Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
+        t.Object(group.Length == 0 ? "Levels" : $"Levels/{group}").Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
 
     [Fact]
     public void The_dozer_grid_shows_locks_stars_and_best_times_from_the_saved_state()
@@ -41,7 +41,7 @@ public class LevelHubSceneTests
     [Theory]
     [InlineData("Crane", "gorev", "Crane", "vinc")]
     [InlineData("Forklift", "gorev", "Forklift", "forklift")]
-    [InlineData("Tractor", "free", "Tractor", "Traktor")]
+    [InlineData("Tractor", "free", "", "Traktor")]
     public void The_first_level_of_a_chain_opens_in_its_scene_and_only_that_level_shows(string tab, string scene, string group, string kind)
     {
         var prefs = PrefStore.InMemory();
@@ -61,7 +61,8 @@ public class LevelHubSceneTests
         t.Frames(5);
 
         Assert.Equal(kind, prefs.GetString("CurrentKind"));
-        Assert.Equal(["Level0"], ActiveLevels(t, group));
+        // The farm's levels sit straight under its loader.
+        Assert.Equal([group.Length == 0 ? "Level 00" : "Level0"], ActiveLevels(t, group));
         if (scene == "gorev")
         {
             string other = group == "Crane" ? "Forklift" : "Crane";

@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Prefs;
 using Dockside.Game.Common;
 using Dockside.Game.Packages.LoadingScreen;

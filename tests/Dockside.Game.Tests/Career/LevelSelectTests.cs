@@ -129,7 +129,7 @@ public class LevelSelectTests
     {
         var (t, grid) = Open("LevelSelectForklift", PrefStore.InMemory());
         using var _ = t;
-        using var log = Engine.Log.Capture();
+        using var log = Engine.Basics.Log.Capture();
         grid.SelectLevel(0);
         Assert.True(log.Contains("seçilen level 0"));
     }

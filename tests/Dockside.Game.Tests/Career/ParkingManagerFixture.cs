@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Audio;
 using Dockside.Engine.Physics;
 using Dockside.Engine.Rendering;
@@ -33,7 +32,7 @@ internal sealed class ParkingManagerFixture : IDisposable
             { "name": "Controls" },
             { "name": "Help", "active": false },
             { "name": "Clock", "children": [ { "name": "Digits", "components": [ { "type": "Text" } ] } ] },
-            { "name": "Failed", "active": false },
+            { "name": "Failed", "active": false, "children": [ { "name": "Reason", "components": [ { "type": "Text" }, { "type": "FailureReason" } ] } ] },
             { "name": "Win", "active": false, "children": [
               { "name": "Award", "components": [ { "type": "Text" } ] },
               { "name": "Best", "components": [ { "type": "Text" } ] },

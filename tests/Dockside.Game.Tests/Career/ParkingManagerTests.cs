@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Prefs;
 using Dockside.Game.Career;
 
@@ -133,13 +132,13 @@ public class ParkingManagerTests
     }
 
     [Theory]
-    [InlineData(0f, 40f, 0f, 35f, 0f, 40f, "Best Time : 00:40")]  // less time left: the record stays
-    [InlineData(0f, 40f, 1f, 2f, 1f, 2f, "Best Time : 01:02")]    // more minutes left
-    [InlineData(1f, 10f, 1f, 30f, 1f, 30f, "Best Time : 01:30")]  // same minutes, more seconds
-    [InlineData(2f, 5f, 1f, 58f, 2f, 5f, "Best Time : 02:05")]    // fewer minutes, more seconds: the record stays
+    [InlineData(0f, 40f, 0f, 35f, 0f, 40f, "00:40")]  // less time left: the record stays
+    [InlineData(0f, 40f, 1f, 2f, 1f, 2f, "01:02")]    // more minutes left
+    [InlineData(1f, 10f, 1f, 30f, 1f, 30f, "01:30")]  // same minutes, more seconds
+    [InlineData(2f, 5f, 1f, 58f, 2f, 5f, "02:05")]    // fewer minutes, more seconds: the record stays
     public void Best_time_is_replaced_only_when_more_time_is_left(
         float storedMinutes, float storedSeconds, float leftMinutes, float leftSeconds,
-        float bestMinutes, float bestSeconds, string bestLine)
+        float bestMinutes, float bestSeconds, string best)
     {
         var prefs = PrefStore.InMemory();
         prefs.SetFloat("TruckMinutes0", storedMinutes);
@@ -151,8 +150,9 @@ public class ParkingManagerTests
         f.T.Frames(ParkFrames + 1);
         Assert.Equal(bestMinutes, prefs.GetFloat("TruckMinutes0"));
         Assert.Equal(bestSeconds, prefs.GetFloat("TruckSeconds0"));
-        Assert.Equal(bestLine, f.Text("Hud/Win/Best"));
-        Assert.Equal("CurrentTime : " + ParkingManager.FormatTime(leftMinutes, leftSeconds), f.Text("Hud/Win/Current"));
+        // Both lines say what the clock keeps: the time left.
+        Assert.Equal("Best time left " + best, f.Text("Hud/Win/Best"));
+        Assert.Equal("Time left " + ParkingManager.FormatTime(leftMinutes, leftSeconds), f.Text("Hud/Win/Current"));
     }
 
     [Fact]
@@ -163,7 +163,21 @@ public class ParkingManagerTests
         f.T.Frames(ParkFrames + 1);
         Assert.Equal(0f, f.T.Prefs.GetFloat("TruckMinutes0"));
         Assert.Equal(59f, f.T.Prefs.GetFloat("TruckSeconds0"));
-        Assert.Equal("Best Time : 00:59", f.Text("Hud/Win/Best"));
+        // No clock, no times on the win panel.
+        Assert.False(f.Active("Hud/Win/Best"));
+        Assert.False(f.Active("Hud/Win/Current"));
+    }
+
+    [Fact]
+    public void A_clocked_level_shows_the_time_left_and_the_record_on_the_win_panel()
+    {
+        using var f = new ParkingManagerFixture(""", "timeLimit": true, "seconds": 45""");
+        f.Park(true);
+        f.T.Frames(ParkFrames + 1);
+        Assert.True(f.Active("Hud/Win/Current"));
+        Assert.True(f.Active("Hud/Win/Best"));
+        Assert.Equal("Time left 00:40", f.Text("Hud/Win/Current"));
+        Assert.Equal("Best time left 00:40", f.Text("Hud/Win/Best"));
     }
 
     [Theory]
@@ -204,6 +218,7 @@ public class ParkingManagerTests
         f.T.Advance(4.9f);
         Assert.False(f.Active("Hud/Failed"));
         f.T.RunUntil(() => f.Active("Hud/Failed"), 20, "failure panel");
+        Assert.Equal("Out of time", f.Text("Hud/Failed/Reason"));
         Assert.Equal("00:00", f.Text("Hud/Clock/Digits"));
         Assert.Equal(1, f.Pref("TotalFailed"));
         Assert.Equal("loss", f.ManagerSound.clip?.Name);

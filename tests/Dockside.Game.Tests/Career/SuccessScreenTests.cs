@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Prefs;
 using Dockside.Game.Career;
 using Dockside.Game.Common;
@@ -118,5 +117,34 @@ public class SuccessScreenTests
         t.Frame();
         t.Get<Success>("Results").ActiveHelper();
         Assert.Null(t.Get<Success>("Results").manager);
+    }
+
+    // The chain's real mission scenes: the win panel after their last level offers the finish instead of Continue.
+    [Theory]
+    [InlineData("free", "TruckLevelIDTraktor", "Day_Scene", "")]
+    [InlineData("egitim", "TruckLevelID", "giris", "egitimbuton")]
+    public void After_the_last_level_of_a_chain_the_win_panel_finishes_it_instead_of_continuing(string scene, string levelKey, string finishedIn, string enabled)
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("Loaded", 3);
+        using var t = new GameTestHost(prefs);
+        t.Load(scene);
+        int levels = t.Get<LevelLoaderBase>("Levels").Levels.Count;
+        foreach (var (level, last) in new[] { (levels - 2, false), (levels - 1, true) })
+        {
+            prefs.SetInt(levelKey, level);
+            t.Load(scene);
+            t.Frames(2);
+            Assert.Equal(!last, t.Object("Canvas/Win/Card/Continue").ActiveSelf);
+            Assert.Equal(last, t.Object("Canvas/Win/Card/Finish").ActiveSelf);
+        }
+
+        // Continue after the last level finishes the chain too, without raising the level past the list.
+        var onScreen = t.Scene.FindObjectsOfType<SuccessScreen>(includeInactive: true).First(s => s.Kind.CurrentLevelKey == levelKey);
+        onScreen.Continue();
+        t.Frame();
+        Assert.Equal(finishedIn, t.Host.Scenes.ActiveName);
+        Assert.Equal(levels - 1, prefs.GetInt(levelKey));
+        if (enabled.Length > 0) Assert.Equal(1, prefs.GetInt(enabled));
     }
 }

@@ -87,6 +87,7 @@ public class CollisionItemTests
         Shove(f, 12);
         Assert.Equal("4", f.Text("Hud/Hits"));
         Assert.True(f.Active("Hud/Failed"));
+        Assert.Equal("Four hits", f.Text("Hud/Failed/Reason"));
         Assert.False(f.Active("Hud/Controls"));
         Assert.True(f.VehicleFrozen);
         Assert.Equal(1, f.Pref("TotalFailed"));

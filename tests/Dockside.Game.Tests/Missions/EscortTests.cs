@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dockside.Engine;
 using Dockside.Engine.Animation;
 using Dockside.Engine.Audio;
 using Dockside.Engine.Physics;

@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Engine.Prefs;
 using Dockside.Engine.Rendering;
 using Dockside.Engine.Widgets;

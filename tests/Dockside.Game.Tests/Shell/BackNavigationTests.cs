@@ -1,7 +1,6 @@
 using Dockside.Engine.Input;
 using Dockside.Engine.Prefs;
 using Dockside.Game.Common;
-using Dockside.Game.Shell;
 
 namespace Dockside.Game.Tests.Shell;
 

@@ -38,6 +38,20 @@ public class PauseMenTests
     }
 
     [Fact]
+    public void The_clock_shows_its_whole_time_under_the_start_fade_and_starts_when_the_fade_ends()
+    {
+        using var f = new ParkingManagerFixture(""", "timeLimit": true, "seconds": 45""", Control(InputType.Mobile));
+        f.T.Advance(2.9f);
+        Assert.True(f.Active("Fade"));
+        Assert.Equal(45f, f.Manager.seconds);
+        Assert.Equal("00:45", f.Text("Hud/Clock/Digits"));
+
+        f.T.Advance(1.2f);
+        Assert.False(f.Active("Fade"));
+        Assert.InRange(f.Manager.seconds, 43.7f, 44.95f);
+    }
+
+    [Fact]
     public void Paused_game_freezes_the_clock_and_the_count_down_until_resumed()
     {
         using var f = Mission();
@@ -95,6 +109,19 @@ public class PauseMenTests
         Assert.False(f.Active("Pause"));
         Assert.Equal("Please Wait...", f.Text("Pause/Loading"));
         Assert.Equal(1f, f.T.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Exit_opens_the_garage_scene_not_the_running_one()
+    {
+        using var f = Mission();
+        f.T.Content.AddScene("Test garage", """{ "objects": [ { "name": "Turntable" } ] }""");
+        Menu(f).garageName = "Test garage";
+        f.T.Advance(3.1f);
+        Menu(f).Pause();
+        Menu(f).Exit();
+        f.T.Frame();
+        Assert.Equal("Test garage", f.T.Host.Scenes.ActiveName);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class RegistrationTests
               { "type": "Image" }, { "type": "InputField", "characterLimit": 20, "textComponent": "Canvas/Name/Text" } ],
             "children": [ { "name": "Text", "components": [ { "type": "Text" } ] } ] },
           { "name": "Age", "components": [ { "type": "RectTransform", "anchoredPosition": [0, 140], "sizeDelta": [300, 40] },
-              { "type": "Image" }, { "type": "InputField", "contentType": "IntegerNumber", "characterLimit": 3, "textComponent": "Canvas/Age/Text" } ],
+              { "type": "Image" }, { "type": "InputField", "characterLimit": 3, "textComponent": "Canvas/Age/Text" } ],
             "children": [ { "name": "Text", "components": [ { "type": "Text" } ] } ] },
           { "name": "Truck", "components": [ { "type": "RectTransform", "anchoredPosition": [0, 80], "sizeDelta": [300, 40] },
               { "type": "Image" }, { "type": "Dropdown", "options": ["Dozer", "Forklift", "Tractor"] } ] },
@@ -45,12 +45,15 @@ public class RegistrationTests
     }
 
     [Theory]
-    [InlineData("A", "0")]
-    [InlineData("A", "")]
-    [InlineData("", "12")]
-    [InlineData("   ", "12")]
-    [InlineData("A", "-3")]
-    public void An_incomplete_form_asks_to_fill_it_and_stores_nothing(string name, string age)
+    [InlineData("A", "0", Submit.BadAgeMessage)]
+    [InlineData("A", "", Submit.BadAgeMessage)]
+    [InlineData("A", "9x9", Submit.BadAgeMessage)]
+    [InlineData("A", "121", Submit.BadAgeMessage)]
+    [InlineData("A", "+12", Submit.BadAgeMessage)]
+    [InlineData("", "12", Submit.NoNameMessage)]
+    [InlineData("   ", "12", Submit.NoNameMessage)]
+    [InlineData("A", "-3", Submit.BadAgeMessage)]
+    public void An_incomplete_form_names_the_field_to_fix_and_stores_nothing(string name, string age, string message)
     {
         var prefs = PrefStore.InMemory();
         using var t = Open(prefs);
@@ -60,9 +63,14 @@ public class RegistrationTests
         t.Frames(5);
 
         Assert.True(t.Object("Canvas/Status").ActiveSelf);
-        Assert.Equal("Please fill informations or skip", t.Get<Text>("Canvas/Status").text);
+        Assert.Equal(message, t.Get<Text>("Canvas/Status").text);
         Assert.Empty(prefs.Entries());
         Assert.Equal("kayit-test", t.Host.Scenes.ActiveName);
+
+        // Once the form is complete the message goes, before the player presses anything.
+        Fill(t, "A", "120", 1);
+        t.Frame();
+        Assert.False(t.Object("Canvas/Status").ActiveSelf);
     }
 
     [Fact]

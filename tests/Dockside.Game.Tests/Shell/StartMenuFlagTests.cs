@@ -55,6 +55,22 @@ public class StartMenuFlagTests
         Assert.Equal((1, 1, 1, 1), (prefs.GetInt("kayit"), prefs.GetInt("perbilgisi"), prefs.GetInt("rate"), prefs.GetInt("egitimbuton")));
     }
 
+    [Theory]
+    [InlineData(true, false, false, true)]   // before registration the panel keeps what the scene data says
+    [InlineData(false, false, false, false)]
+    [InlineData(false, true, false, true)]   // registered: shown
+    [InlineData(true, true, true, false)]    // dismissed for good: hidden
+    public void The_rating_panel_follows_registration_and_dismissal(bool shownInData, bool registered, bool dismissed, bool shown)
+    {
+        var prefs = PrefStore.InMemory();
+        if (registered) prefs.SetInt("kayit", 1);
+        if (dismissed) prefs.SetInt("rate", 1);
+        using var t = new GameTestHost(prefs);
+        t.LoadInline(shownInData ? Menu.Replace("""{ "name": "Rate", "active": false }""", """{ "name": "Rate" }""") : Menu);
+        t.Frame();
+        Assert.Equal(shown, t.Object("Canvas/Rate").ActiveSelf);
+    }
+
     [Fact]
     public void Flags_count_only_when_they_hold_1_and_the_wipe_clears_them()
     {

@@ -31,13 +31,16 @@ public class StartMenuSceneTests
         t.RunUntil(() => t.Host.Scenes.ActiveName == "kayit", 30, "the registration screen opens");
         t.Frames(2);
         Assert.False(Shown(t, "Canvas/Card/Skip"));
+        // An empty age field shows its hint, and the avatar in use is outlined.
+        Assert.Equal("", t.Get<InputField>("Canvas/Card/Age").text);
+        Assert.True(Shown(t, "Canvas/Card/Avatars/Frame0"));
 
         t.Click("Canvas/Card/Name");
         t.Type("A");
         t.Click("Canvas/Card/Age");
         t.Type("0");
         t.Click("Canvas/Card/Submit");
-        Assert.Equal("Please fill informations or skip", t.Get<Text>("Canvas/Card/Status").text);
+        Assert.Equal(Game.Shell.Submit.BadAgeMessage, t.Get<Text>("Canvas/Card/Status").text);
         Assert.True(Shown(t, "Canvas/Card/Status"));
 
         t.Click("Canvas/Card/Age");
@@ -50,6 +53,7 @@ public class StartMenuSceneTests
         Assert.Equal(1, t.Get<Dropdown>("Canvas/Card/Vehicle").value);
         t.Click("Canvas/Card/Avatars/Avatar3");
         Assert.Equal(3, prefs.GetInt("AvatarID"));
+        Assert.Equal([false, false, false, true, false, false], Enumerable.Range(0, 6).Select(i => Shown(t, $"Canvas/Card/Avatars/Frame{i}")));
         t.Click("Canvas/Card/Submit");
         t.RunUntil(() => t.Host.Scenes.ActiveName == "Garage", 60, "the garage opens");
 

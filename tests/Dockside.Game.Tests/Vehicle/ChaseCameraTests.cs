@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dockside.Engine;
 using Dockside.Engine.Physics;
 using Dockside.Game.Vehicle.Camera;
 

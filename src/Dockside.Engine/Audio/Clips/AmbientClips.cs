@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>Background beds: the city ambience loop and the radio chatter of escort missions.</summary>
 internal static class AmbientClips

@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>The diesel engine loop.</summary>
 internal static class EngineClips

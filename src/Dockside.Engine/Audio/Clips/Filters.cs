@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>One-pole filters over a mono layer; the circular form makes a looping layer join up without a click.</summary>
 internal static class Filters

@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>The six horn tones of the parts shop and the air-brake hiss that follows a horn.</summary>
 internal static class HornClips

@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>Mechanical knocks: the gear-shift clunk and the crash.</summary>
 internal static class ImpactClips

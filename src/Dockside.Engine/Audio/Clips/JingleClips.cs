@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>Short musical cues: win and loss jingles, purchase and refusal sounds.</summary>
 internal static class JingleClips

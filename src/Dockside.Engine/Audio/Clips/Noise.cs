@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>Seeded white noise (xorshift), so that every generated clip is the same on every run.</summary>
 internal sealed class Noise(uint seed)

@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>Warning signals that loop: the backing-up beeper and the car alarm.</summary>
 internal static class SignalClips

@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>Envelopes and oscillators the clip recipes are built from (times in seconds, frequencies in Hz).</summary>
 internal static class Synth

@@ -1,4 +1,4 @@
-namespace Dockside.Engine.Audio.Clips;
+namespace Dockside.Engine.Audio;
 
 /// <summary>
 /// A clip being generated: mono or stereo frames at 44.1 kHz. A looping buffer wraps what is written past its end

@@ -9,7 +9,7 @@ internal static class JsonValues
     public static float Float(JsonElement e, string name, float fallback)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
-        return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new FormatException($"\"{name}\" must be a number");
+        return v.ValueKind == JsonValueKind.Number ? Finite(v, name) : throw new FormatException($"\"{name}\" must be a number");
     }
 
     public static int Int(JsonElement e, string name, int fallback)
@@ -45,14 +45,14 @@ internal static class JsonValues
     public static Vector3 Vector3(JsonElement e, string name, Vector3 fallback)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
-        if (v.ValueKind == JsonValueKind.Number) return new Vector3(v.GetSingle());
+        if (v.ValueKind == JsonValueKind.Number) return new Vector3(Finite(v, name));
         var f = Numbers(v, name, 3);
         return new Vector3(f[0], f[1], f[2]);
     }
 
     public static Color Color(JsonElement v, string name)
     {
-        if (v.ValueKind == JsonValueKind.String && Engine.Color.TryParseHex(v.GetString()!, out var c)) return c;
+        if (v.ValueKind == JsonValueKind.String && Basics.Color.TryParseHex(v.GetString()!, out var c)) return c;
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4)
         {
             var f = v.EnumerateArray().Select(x => x.ValueKind == JsonValueKind.Number ? x.GetSingle() : float.NaN).ToArray();
@@ -75,6 +75,10 @@ internal static class JsonValues
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
             throw new FormatException($"\"{name}\" must be a list of {count} numbers");
-        return v.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        return v.EnumerateArray().Select(x => Finite(x, name)).ToArray();
     }
+
+    // 1e39 reads as an infinite float; refused here rather than turned into a mesh of infinities.
+    static float Finite(JsonElement v, string name) =>
+        v.GetSingle() is var f && float.IsFinite(f) ? f : throw new FormatException($"\"{name}\" is out of range: {v.GetRawText()}");
 }

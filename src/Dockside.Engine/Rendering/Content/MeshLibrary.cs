@@ -49,11 +49,19 @@ public static class MeshLibrary
         }
     }
 
+    const int MaxCount = 512;
+
     static Mesh Build(string shape, JsonElement s)
     {
         bool has = s.ValueKind == JsonValueKind.Object;
         float F(string name, float fallback) => has ? JsonValues.Float(s, name, fallback) : fallback;
-        int I(string name, int fallback) => has ? JsonValues.Int(s, name, fallback) : fallback;
+        // A radius is a real size; a zero or negative one leaves nothing to build (and the tyre's rim no room).
+        float R(string name, float fallback) =>
+            F(name, fallback) is var r && r > 0 ? r : throw new FormatException($"\"{name}\" must be above 0, not {r}");
+        // Counts are bounded: a billion segments would take the memory of the whole machine.
+        int I(string name, int fallback) =>
+            (has ? JsonValues.Int(s, name, fallback) : fallback) is var n && n is >= 1 and <= MaxCount
+                ? n : throw new FormatException($"\"{name}\" must be 1…{MaxCount}, not {n}");
         var axis = MeshAxis.Y;
         if (has && JsonValues.Text(s, "axis") is { } a && !Enum.TryParse(a.ToUpperInvariant(), out axis))
             throw new FormatException($"\"axis\" must be x, y or z, not '{a}'");
@@ -62,12 +70,12 @@ public static class MeshLibrary
             "box" => MeshShapes.Box(has ? JsonValues.Vector3(s, "size", System.Numerics.Vector3.One) : System.Numerics.Vector3.One),
             "plane" => MeshShapes.Plane(F("width", 1), F("length", 1), I("segments", 1)),
             "quad" => MeshShapes.Quad(F("width", 1), F("height", 1)),
-            "cylinder" => MeshShapes.Cylinder(F("radius", 0.5f), F("height", 1), I("segments", 24), axis, has && s.TryGetProperty("topRadius", out _) ? F("topRadius", 0) : null, has && JsonValues.Bool(s, "capsSubMesh", false)),
-            "cone" => MeshShapes.Cylinder(F("radius", 0.5f), F("height", 1), I("segments", 24), axis, F("topRadius", 0), has && JsonValues.Bool(s, "capsSubMesh", false)),
-            "sphere" => MeshShapes.Sphere(F("radius", 0.5f), I("rings", 12), I("segments", 24)),
-            "capsule" => MeshShapes.Capsule(F("radius", 0.5f), F("height", 2), I("segments", 24), I("rings", 8), axis),
+            "cylinder" => MeshShapes.Cylinder(R("radius", 0.5f), F("height", 1), I("segments", 24), axis, has && s.TryGetProperty("topRadius", out _) ? F("topRadius", 0) : null, has && JsonValues.Bool(s, "capsSubMesh", false)),
+            "cone" => MeshShapes.Cylinder(R("radius", 0.5f), F("height", 1), I("segments", 24), axis, F("topRadius", 0), has && JsonValues.Bool(s, "capsSubMesh", false)),
+            "sphere" => MeshShapes.Sphere(R("radius", 0.5f), I("rings", 12), I("segments", 24)),
+            "capsule" => MeshShapes.Capsule(R("radius", 0.5f), F("height", 2), I("segments", 24), I("rings", 8), axis),
             "wedge" => MeshShapes.Wedge(has ? JsonValues.Vector3(s, "size", System.Numerics.Vector3.One) : System.Numerics.Vector3.One),
-            "tyre" => MeshShapes.Tyre(F("radius", 0.45f), F("width", 0.3f), F("rimRadius", 0.28f), I("segments", 24)),
+            "tyre" => MeshShapes.Tyre(R("radius", 0.45f), F("width", 0.3f), R("rimRadius", 0.28f), I("segments", 24)),
             _ => throw new FormatException($"no mesh shape '{shape}'"),
         };
         mesh.Name = shape;

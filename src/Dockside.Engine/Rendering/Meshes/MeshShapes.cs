@@ -147,7 +147,7 @@ public static class MeshShapes
     public static Mesh Tyre(float radius, float width, float rimRadius, int segments = 24)
     {
         segments = Math.Max(6, segments);
-        rimRadius = Math.Clamp(rimRadius, 0.01f, radius * 0.95f);
+        rimRadius = Math.Clamp(rimRadius, MathF.Min(0.01f, radius * 0.95f), radius * 0.95f);
         var b = new MeshBuilder();
         float h = width / 2;
         for (int i = 0; i <= segments; i++)

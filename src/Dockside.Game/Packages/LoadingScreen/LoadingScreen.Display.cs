@@ -1,5 +1,3 @@
-using Dockside.Engine;
-
 namespace Dockside.Game.Packages.LoadingScreen;
 
 public sealed partial class LoadingScreen

@@ -1,4 +1,3 @@
-using Dockside.Engine;
 using Dockside.Game.Common;
 
 namespace Dockside.Game.Packages.LoadingScreen;

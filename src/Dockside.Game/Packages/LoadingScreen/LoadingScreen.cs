@@ -40,8 +40,6 @@ public sealed partial class LoadingScreen : Component
     /// <summary>How long each tip stays, in unscaled seconds.</summary>
     public float tipSeconds = 4f;
 
-    Sequence? running;
-
     /// <summary>The entry being opened, or null.</summary>
     public LoadingSceneEntry? Current { get; private set; }
 
@@ -74,7 +72,7 @@ public sealed partial class LoadingScreen : Component
             return;
         }
         Current = entry;
-        running = StartSequence(Load(entry), "loading");
+        StartSequence(Load(entry), "loading");
     }
 
     IEnumerator Load(LoadingSceneEntry entry)

@@ -5,7 +5,7 @@ using Dockside.Game.Common;
 namespace Dockside.Game.Vehicle.Camera;
 
 /// <summary>A zone that shows a given camera while the vehicle is inside it and locks the camera button.</summary>
-public sealed class TrailerCamera : Component
+public sealed class TrailerCamera : Component, ITriggerHandler
 {
     CameraManager? manager;
     public int cameraIndex;
@@ -18,7 +18,7 @@ public sealed class TrailerCamera : Component
         manager = FindObjectOfType<CameraManager>();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player) || manager is null) return;
         manager.ActivateCam(cameraIndex);
@@ -27,7 +27,7 @@ public sealed class TrailerCamera : Component
         if (helpArrow is not null && !helpArrow.IsDestroyed) Destroy(helpArrow);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(Tags.Player) || manager is null) return;
         manager.ActivateCam(0);

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Dockside.Engine;
+using Dockside.Engine.Widgets;
+using Dockside.Game.Career;
+
+namespace Dockside.Game.Missions;
+
+/// <summary>
+/// A stand-alone count-down clock: it counts the level's time down and, at zero, fails the level once through the
+/// parking manager on the same object.
+/// </summary>
+public sealed class TimeDown : Component
+{
+    public Text? _text;
+    /// <summary>Remaining seconds within the current minute.</summary>
+    public float seconds;
+    /// <summary>Remaining whole minutes.</summary>
+    public float minutes;
+
+    bool reported;
+
+    protected override void Update()
+    {
+        if (seconds > 0)
+        {
+            seconds -= Time.DeltaTime;
+            if (!Show(minutes.ToString(CultureInfo.InvariantCulture) + ":" + Math.Max(0, (int)MathF.Floor(seconds)))) return;
+        }
+        else if (minutes >= 1)
+        {
+            // The text catches up with the carried-over minute in the next frame.
+            minutes -= 1;
+            seconds = 59.0f;
+        }
+        else
+        {
+            minutes = 0;
+            seconds = 0;
+            if (!Show("0:00")) return;
+        }
+
+        if (minutes > 0 || seconds > 0 || reported) return;
+        if (GetComponent<ParkingManager>() is not { } manager) return;
+        reported = true;
+        manager.TimeFailed();
+    }
+
+    bool Show(string text)
+    {
+        if (!SceneObject.Alive(_text)) return false;
+        _text!.text = text;
+        return true;
+    }
+}
