@@ -13,6 +13,7 @@ internal static class Benchmarks
         ["wheels"] = PhysicsBenchmarkWheels.Run,
         ["mutate"] = MutatedScenesBenchmark.Run,
         ["images"] = ImageBenchmark.Run,
+        ["city"] = CityBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

@@ -5,8 +5,9 @@ namespace Dockside.Engine.Animation;
 /// <summary>
 /// Plays one of its named states on the transforms below its object. Enabling it starts <see cref="defaultState"/>
 /// (the first state when empty) from its beginning; <see cref="Play(string)"/> and <see cref="Play(int)"/> switch to
-/// another state by name or by name hash; disabling it stops the motion where it is. Time runs with the game clock,
-/// so a paused game holds the pose.
+/// another state by name or by name hash; <see cref="CrossFade(string, float, float)"/> blends into a state over a
+/// fraction of its length; disabling it stops the motion where it is. Time runs with the game clock times
+/// <see cref="speed"/>, so a paused game holds the pose.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -16,7 +17,17 @@ public sealed class Animator : Component
     /// <summary>Name of the state played on enable; empty means the first state.</summary>
     public string defaultState = "";
 
+    /// <summary>Playback rate: 1 plays the states at their own pace, 0 holds the pose.</summary>
+    public float speed = 1f;
+
     Transform?[] targets = [];
+
+    // The state faded out of, still running while the fade lasts.
+    AnimatorState? fadingState;
+    Transform?[] fadingTargets = [];
+    float fadingTime;
+    float fadeSeconds;
+    float fadeElapsed;
 
     /// <summary>The state playing, or null before the first enable (or with no states).</summary>
     public AnimatorState? CurrentState { get; private set; }
@@ -55,6 +66,35 @@ public sealed class Animator : Component
         if (state is not null) Enter(state, normalizedTime * state.Length);
     }
 
+    /// <summary>
+    /// Blends from the current pose into the named state over <paramref name="normalizedDuration"/> of the state's
+    /// length, the state starting at <paramref name="normalizedOffset"/> of its length. A state already playing and
+    /// not fading is left alone; an unknown name changes nothing.
+    /// </summary>
+    public void CrossFade(string stateName, float normalizedDuration, float normalizedOffset = 0f) =>
+        CrossFade(StringToHash(stateName), normalizedDuration, normalizedOffset);
+
+    /// <inheritdoc cref="CrossFade(string, float, float)"/>
+    public void CrossFade(int stateNameHash, float normalizedDuration, float normalizedOffset = 0f)
+    {
+        var state = Find(stateNameHash);
+        if (state is null || (state == CurrentState && fadingState is null)) return;
+        if (CurrentState is null || state == CurrentState)
+        {
+            Enter(state, normalizedOffset * state.Length);
+            return;
+        }
+        fadingState = CurrentState;
+        fadingTargets = targets;
+        fadingTime = StateTime;
+        fadeSeconds = MathF.Max(0f, normalizedDuration * state.Length);
+        fadeElapsed = 0f;
+        Enter(state, normalizedOffset * state.Length, keepFade: true);
+    }
+
+    /// <summary>True while a cross-fade blends two states.</summary>
+    public bool IsInTransition => fadingState is not null;
+
     protected internal override void Awake()
     {
         if (defaultState.Length > 0 && Find(StringToHash(defaultState)) is null)
@@ -70,7 +110,14 @@ public sealed class Animator : Component
     protected internal override void Update()
     {
         if (CurrentState is null) return;
-        StateTime += Time.DeltaTime;
+        float step = Time.DeltaTime * speed;
+        StateTime += step;
+        if (fadingState is not null)
+        {
+            fadingTime += step;
+            fadeElapsed += step;
+            if (fadeElapsed >= fadeSeconds) fadingState = null;
+        }
         Apply();
     }
 
@@ -81,8 +128,9 @@ public sealed class Animator : Component
         return null;
     }
 
-    void Enter(AnimatorState state, float time)
+    void Enter(AnimatorState state, float time, bool keepFade = false)
     {
+        if (!keepFade) fadingState = null;
         CurrentState = state;
         StateTime = time;
         targets = new Transform?[state.Tracks.Count];
@@ -98,8 +146,20 @@ public sealed class Animator : Component
     void Apply()
     {
         var state = CurrentState!;
-        float t = state.Loop && state.Length > 0f ? StateTime % state.Length : StateTime;
+        float weight = 1f;
+        if (fadingState is { } old)
+        {
+            // The old state sets the pose, the new one is blended over it by the share of the fade done.
+            Apply(old, fadingTargets, fadingTime, 1f);
+            weight = fadeSeconds > 0f ? Math.Clamp(fadeElapsed / fadeSeconds, 0f, 1f) : 1f;
+        }
+        Apply(state, targets, StateTime, weight);
+    }
+
+    static void Apply(AnimatorState state, Transform?[] targets, float time, float weight)
+    {
+        float t = state.Loop && state.Length > 0f ? time % state.Length : time;
         for (int i = 0; i < targets.Length; i++)
-            if (targets[i] is { } target) state.Tracks[i].Apply(target, t);
+            if (targets[i] is { } target) state.Tracks[i].Apply(target, t, weight);
     }
 }

@@ -27,11 +27,19 @@ public sealed class TransformTrack
     /// <summary>Time of the last key of any channel.</summary>
     public float Length => MathF.Max(LastTime(Positions), MathF.Max(LastTime(Rotations), LastTime(Scales)));
 
-    public void Apply(Transform target, float time)
+    /// <summary>Sets the pose at <paramref name="time"/>; a weight below 1 blends it over the pose the target has.</summary>
+    public void Apply(Transform target, float time, float weight = 1f)
     {
-        if (Positions.Length > 0) target.LocalPosition = Sample(Positions, time, Vector3.Lerp);
-        if (Rotations.Length > 0) target.LocalRotation = Sample(Rotations, time, Quaternion.Slerp);
-        if (Scales.Length > 0) target.LocalScale = Sample(Scales, time, Vector3.Lerp);
+        if (weight >= 1f)
+        {
+            if (Positions.Length > 0) target.LocalPosition = Sample(Positions, time, Vector3.Lerp);
+            if (Rotations.Length > 0) target.LocalRotation = Sample(Rotations, time, Quaternion.Slerp);
+            if (Scales.Length > 0) target.LocalScale = Sample(Scales, time, Vector3.Lerp);
+            return;
+        }
+        if (Positions.Length > 0) target.LocalPosition = Vector3.Lerp(target.LocalPosition, Sample(Positions, time, Vector3.Lerp), weight);
+        if (Rotations.Length > 0) target.LocalRotation = Quaternion.Slerp(target.LocalRotation, Sample(Rotations, time, Quaternion.Slerp), weight);
+        if (Scales.Length > 0) target.LocalScale = Vector3.Lerp(target.LocalScale, Sample(Scales, time, Vector3.Lerp), weight);
     }
 
     static T Sample<T>(Key<T>[] keys, float time, Func<T, T, float, T> lerp)

@@ -65,6 +65,17 @@ public sealed class ContentLibrary : ISceneSource
         return names;
     }
 
+    /// <summary>Names of every template, e.g. "vehicles/Dozer".</summary>
+    public IEnumerable<string> TemplateNames()
+    {
+        var names = new SortedSet<string>(inlineTemplates.Keys, StringComparer.Ordinal);
+        var folder = Root is null ? null : Path.Combine(Root, "templates");
+        if (folder is not null && Directory.Exists(folder))
+            foreach (var f in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories))
+                names.Add(Path.ChangeExtension(Path.GetRelativePath(folder, f), null).Replace('\\', '/'));
+        return names;
+    }
+
     public bool HasScene(string name) => inlineScenes.ContainsKey(name) || (SafeName(name) && Root is not null && File.Exists(ScenePath(name)));
 
     public List<GameObject>? TryBuildScene(string name, out string? error)

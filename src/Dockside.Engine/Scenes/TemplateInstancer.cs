@@ -21,10 +21,18 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         }
         catch (SceneDataException)
         {
-            throw new SceneDataException(file, path, "template", $"no template '{templateName}'");
+            throw new SceneDataException(file, path, "template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
         }
         var doc = builder.Keep(ContentLibrary.Parse(source.text, templateFile));
         return builder.BuildTemplateRoot(doc.RootElement, templateFile, arguments);
+    }
+
+    /// <summary>" (did you mean 'missions/Cone'?)" when a template of that file name lives in another folder.</summary>
+    string SameNameElsewhere(string templateName)
+    {
+        string fileName = templateName[(templateName.LastIndexOf('/') + 1)..];
+        var others = library.TemplateNames().Where(n => n != templateName && n[(n.LastIndexOf('/') + 1)..] == fileName).ToList();
+        return others.Count == 0 ? "" : $" (did you mean {string.Join(" or ", others.Select(n => $"'{n}'"))}?)";
     }
 
     /// <summary>

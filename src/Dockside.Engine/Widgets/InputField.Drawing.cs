@@ -12,7 +12,7 @@ public sealed partial class InputField
         painter.UnitScale = WidgetPainter.YScale(shown.rectTransform.localToWorld);
         string before = shown.text[..Math.Min(caret, shown.text.Length)];
         var lines = shown.Layout(painter.MeasureCanvasText);
-        float size = Math.Max(1, shown.fontSize);
+        float size = shown.DrawnSize;
         // One-line fields: the caret follows the first line's start.
         var start = lines.Count > 0 ? lines[0].Start : new Vector2(shown.rectTransform.rect.xMin, shown.rectTransform.rect.yMax);
         if (lines.Count > 0 && lines[0].Line.Length == 0 && shown.alignment is TextAnchor.MiddleCenter or TextAnchor.UpperCenter or TextAnchor.LowerCenter)

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Dockside.Engine.Widgets;
 
-/// <summary>A text drawn in its rectangle with the system font, at a size in canvas units.</summary>
+/// <summary>
+/// A text drawn in its rectangle with the system fonts, at a size in canvas units. A text that would lose lines to
+/// its rectangle is drawn smaller (down to <see cref="minFontSize"/>) and, if it still does not fit, ends in "…".
+/// </summary>
 public sealed class Text : Graphic
 {
     string value = "";
@@ -21,21 +24,27 @@ public sealed class Text : Graphic
     /// <summary>Line advance as a multiple of the font size.</summary>
     public float lineSpacing { get; set; } = 1f;
 
+    /// <summary>Whether a text too long for its rectangle is drawn smaller before it is cut with an ellipsis.</summary>
+    public bool shrinkToFit { get; set; } = true;
+
+    /// <summary>Least letter size when shrinking; 0 for half of <see cref="fontSize"/>.</summary>
+    public int minFontSize { get; set; }
+
+    /// <summary>The letter size the text was last laid out at (smaller than the font size when it was shrunk).</summary>
+    internal float DrawnSize { get; private set; } = 14;
+
     public Text() => color = new Color(0.196f, 0.196f, 0.196f);
 
     /// <summary>Lines as drawn at the current size, each with its left end in the rectangle's space.</summary>
     internal List<(string Line, Vector2 Start)> Layout(Func<string, float, float> measure)
     {
         var r = rectTransform.rect;
-        float size = Math.Max(1, fontSize);
-        float advance = size * lineSpacing * 1.15f;
+        float least = !shrinkToFit ? fontSize : minFontSize > 0 ? minFontSize : MathF.Ceiling(fontSize / 2f);
+        var (lines, size) = TextFit.Fit(new TextFit.Request(value, r.width, r.height, fontSize, least, lineSpacing,
+            horizontalOverflow == HorizontalWrapMode.Wrap, verticalOverflow == VerticalWrapMode.Truncate), measure);
+        DrawnSize = size;
+        float advance = size * lineSpacing * TextFit.LineAdvance;
         Func<string, float> width = s => measure(s, size);
-        var lines = TextLayout.Lines(value, horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : null, width);
-        if (verticalOverflow == VerticalWrapMode.Truncate)
-        {
-            int fits = Math.Max(1, (int)MathF.Floor((r.height - size) / advance + 1e-3f) + 1);
-            if (lines.Count > fits) lines.RemoveRange(fits, lines.Count - fits);
-        }
         float block = size + advance * (lines.Count - 1);
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float top = row switch
@@ -67,6 +76,6 @@ public sealed class Text : Graphic
         var m = rectTransform.localToWorld;
         painter.UnitScale = WidgetPainter.YScale(m);
         foreach (var (line, start) in Layout(painter.MeasureCanvasText))
-            if (line.Length > 0) painter.Text(m, line, start, Math.Max(1, fontSize), c);
+            if (line.Length > 0) painter.Text(m, line, start, DrawnSize, c);
     }
 }

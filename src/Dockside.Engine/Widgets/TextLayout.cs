@@ -35,11 +35,12 @@ internal static class TextLayout
             }
             if (current.Length > 0) lines.Add(current);
             current = word;
-            // A single word wider than the line is split where it stops fitting.
-            while (current.Length > 1 && measure(current) > width)
+            // A single word wider than the line is split where it stops fitting, between whole characters.
+            while (TextElements.Next(current, 0) < current.Length && measure(current) > width)
             {
-                int fit = 1;
-                while (fit < current.Length && measure(current[..(fit + 1)]) <= width) fit++;
+                int fit = TextElements.Next(current, 0);
+                for (int next = TextElements.Next(current, fit); fit < current.Length && measure(current[..next]) <= width; next = TextElements.Next(current, next))
+                    fit = next;
                 lines.Add(current[..fit]);
                 current = current[fit..];
             }

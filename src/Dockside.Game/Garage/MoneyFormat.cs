@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Dockside.Game.Garage;
 
-/// <summary>How coin amounts read on screen: the wallet's grouped balance and the showroom's plain price.</summary>
+/// <summary>How coin amounts read on screen, the same for the balance and for every price: "1,500 $".</summary>
 public static class MoneyFormat
 {
     /// <summary>Amounts below this are written plainly; from here on digits are grouped in threes.</summary>
@@ -19,6 +19,6 @@ public static class MoneyFormat
         return digits + Suffix;
     }
 
-    /// <summary>A price as a plain decimal number: "1500 $".</summary>
-    public static string Price(int coins) => coins.ToString(CultureInfo.InvariantCulture) + Suffix;
+    /// <summary>A price reads like the balance it is paid from: "1,500 $".</summary>
+    public static string Price(int coins) => Balance(coins);
 }

@@ -4,7 +4,10 @@ using Dockside.Engine.Widgets;
 
 namespace Dockside.Game.Garage;
 
-/// <summary>Names the vehicle on the stand and where it is in the list ("Forklift", "3 / 8").</summary>
+/// <summary>
+/// Names the vehicle on the stand and where it is in the list ("Forklift", "3 / 8"); the browse arrow that has no
+/// vehicle further that way is dimmed.
+/// </summary>
 public sealed class ShowroomCaption : Component
 {
     public VehicleSelect? showroom;
@@ -14,6 +17,8 @@ public sealed class ShowroomCaption : Component
 
     public Text? nameText;
     public Text? positionText;
+    public Button? previousButton;
+    public Button? nextButton;
 
     // After the showroom's buttons have run this frame.
     protected override void LateUpdate()
@@ -24,5 +29,7 @@ public sealed class ShowroomCaption : Component
         if (nameText is not null) nameText.text = known && id < names.Count ? names[id] : "";
         if (positionText is not null)
             positionText.text = known ? string.Create(CultureInfo.InvariantCulture, $"{id + 1} / {showroom.vehicles.Count}") : "";
+        if (previousButton is not null) previousButton.interactable = id > 0;
+        if (nextButton is not null) nextButton.interactable = id < showroom.vehicles.Count - 1;
     }
 }

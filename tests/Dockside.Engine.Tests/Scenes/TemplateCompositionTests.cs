@@ -103,6 +103,8 @@ public class TemplateCompositionTests
         "scenes/test.json: A: Linker.speed: no parameter 'speed': parameters are used inside templates")]
     [InlineData("""{ "template": "test/Bad", "name": "B" }""",
         "templates/test/Bad.json: (root): Linker.speed: no parameter 'sped' in templates/test/Bad.json (it has: speed)")]
+    [InlineData("""{ "template": "old/Leaf", "name": "L" }""",
+        "scenes/test.json: L: template: no template 'old/Leaf' (did you mean 'test/Leaf'?)")]
     [InlineData("""{ "template": "test/Leaf", "name": "L", "set": [ { "path": "Nope", "position": [0, 0, 0] } ] }""",
         "scenes/test.json: L: set: no object 'Nope' inside the template")]
     [InlineData("""{ "template": "test/Leaf", "name": "L", "set": [ { "path": "", "component": "Linker", "index": 1, "fields": {} } ] }""",

@@ -40,7 +40,7 @@ public class GarageSceneTests
         Assert.Equal(("Big wheel loader", "2 / 8"), (TextAt(t, "Canvas/Main/TopBar/Vehicle"), TextAt(t, "Canvas/Main/TopBar/Position")));
         Assert.True(t.Object("Canvas/Main/Lock").ActiveSelf);
         int price = t.Get<VehicleSelect>("Showroom").Values[1];
-        Assert.Equal($"{price} $", TextAt(t, "Canvas/Main/Buy/Price"));
+        Assert.Equal(MoneyFormat.Balance(price), TextAt(t, "Canvas/Main/Buy/Price"));
 
         // The buy button covers the select button, so a click on a locked vehicle is a purchase attempt.
         t.Click("Canvas/Main/Buy");
@@ -106,7 +106,8 @@ public class GarageSceneTests
         t.Frames(5);
 
         Assert.True(Vector3.Distance(before, after) > 3f, $"the camera stayed at {after}");
-        Assert.InRange(Vector3.Distance(after, pivot), 10.5f, 11.5f);
+        float framed = t.Get<Game.Vehicle.Camera.CameraMove>("Main Camera").distance;
+        Assert.InRange(Vector3.Distance(after, pivot), framed - 0.5f, framed + 0.5f);
         Assert.InRange(Vector3.Dot(Vector3.Normalize(pivot - after), camera.Forward), 0.99f, 1.01f);
         // Letting go leaves the camera where the drag put it.
         Assert.Equal(after, camera.Position);
@@ -151,5 +152,44 @@ public class GarageSceneTests
 
         var loader = t.Content.Template("garage/VehicleLoader").GetComponent<VehicleLoader>()!;
         Assert.Equal(showroom.vehicles.Select(v => v.Name), loader.Vehicle.Select(v => v.Name));
+    }
+
+    [Fact]
+    public void Every_vehicle_fills_the_view_alike_and_the_arrows_dim_at_the_ends_of_the_list()
+    {
+        using var t = OpenGarage(Showroom.Store(coins: 0));
+        var camera = t.Get<Engine.Rendering.Camera>("Main Camera");
+        var sizes = new List<float>();
+        int count = t.Get<VehicleSelect>("Showroom").vehicles.Count;
+        for (int id = 0; id < count; id++)
+        {
+            if (id > 0) t.Click("Canvas/Main/Browse/Next");
+            t.Frame();
+            Assert.Equal(id > 0, t.Get<Button>("Canvas/Main/Browse/Prev").interactable);
+            Assert.Equal(id < count - 1, t.Get<Button>("Canvas/Main/Browse/Next").interactable);
+
+            var vehicle = Assert.Single(t.Scene.FindGameObjectsWithTag("Player"));
+            var renderers = vehicle.GetComponentsInChildren<Engine.Rendering.Renderer>();
+            var bounds = renderers.Skip(1).Aggregate(renderers[0].bounds, (b, r) => b.Encapsulate(r.bounds));
+            float top = 0f, bottom = 1f, right = 0f, left = 1f;
+            foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+                foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
+                    foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+                    {
+                        var v = camera.WorldToViewportPoint(new Vector3(x, y, z));
+                        Assert.True(v.X is > 0f and < 1f && v.Y is > 0f and < 1f, $"{vehicle.Name} leaves the view at {v}");
+                        (top, bottom) = (MathF.Max(top, v.Y), MathF.Min(bottom, v.Y));
+                        (right, left) = (MathF.Max(right, v.X), MathF.Min(left, v.X));
+                    }
+            // The diagonal of the vehicle's box on screen, in view sizes.
+            sizes.Add(new Vector2((right - left) * camera.aspect, top - bottom).Length());
+        }
+        // The smallest forklift and the longest crane truck take about the same share of the view.
+        Assert.True(sizes.Min() > 0.7f, string.Join(", ", sizes));
+        Assert.True(sizes.Max() / sizes.Min() < 1.25f, string.Join(", ", sizes));
+
+        // The last arrow press changes nothing.
+        t.Click("Canvas/Main/Browse/Next");
+        Assert.Equal(count - 1, t.Get<VehicleSelect>("Showroom").ID);
     }
 }

@@ -22,7 +22,7 @@ public class MoneyFormatTests
 
     [Theory]
     [InlineData(0, "0 $")]
-    [InlineData(1500, "1500 $")]
-    [InlineData(1000000, "1000000 $")]
-    public void Price_is_never_grouped(int coins, string expected) => Assert.Equal(expected, MoneyFormat.Price(coins));
+    [InlineData(1500, "1,500 $")]
+    [InlineData(1000000, "1,000,000 $")]
+    public void A_price_reads_like_the_balance(int coins, string expected) => Assert.Equal(expected, MoneyFormat.Price(coins));
 }

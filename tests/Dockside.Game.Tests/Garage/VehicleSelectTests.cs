@@ -33,12 +33,12 @@ public class VehicleSelectTests
     }
 
     [Theory]
-    [InlineData(0, "next", 1, true, "1500 $")]
-    [InlineData(1, "next", 2, true, "4000 $")]
+    [InlineData(0, "next", 1, true, "1,500 $")]
+    [InlineData(1, "next", 2, true, "4,000 $")]
     // No wrap-around: the last vehicle and vehicle 0 stay, and are shown again.
-    [InlineData(2, "next", 2, true, "4000 $")]
+    [InlineData(2, "next", 2, true, "4,000 $")]
     [InlineData(0, "prev", 0, false, "0 $")]
-    [InlineData(2, "prev", 1, true, "1500 $")]
+    [InlineData(2, "prev", 1, true, "1,500 $")]
     public void Browsing_moves_one_vehicle_and_stops_at_both_ends(int start, string step, int expected, bool locked, string price)
     {
         var prefs = Store(coins: 100, truckId: start);
@@ -166,7 +166,7 @@ public class VehicleSelectTests
         t.Frame();
 
         Assert.Equal(["Show2"], Shown(t));
-        Assert.Equal("4000 $", Text(t, "Price"));
+        Assert.Equal("4,000 $", Text(t, "Price"));
         Assert.Equal(0, t.Host.ErrorCount);
     }
 }

@@ -12,7 +12,7 @@ public class WorldBoundsTests
     const string Yard = """
         { "objects": [
           { "name": "Floor", "position": [0, -0.5, 0], "components": [ { "type": "BoxCollider", "Size": [60, 1, 60] } ] },
-          { "template": "mission/WorldBounds", "name": "Bounds",
+          { "template": "missions/WorldBounds", "name": "Bounds",
             "set": [ { "component": "WorldBounds", "fields": { "size": [30, 4, 30] } } ] },
           { "template": "garage/VehicleLoader", "name": "Start", "position": [2, 0.3, -3], "rotation": [0, 30, 0] } ] }
         """;

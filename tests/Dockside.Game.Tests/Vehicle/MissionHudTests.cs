@@ -18,8 +18,8 @@ public class MissionHudTests
         var t = new GameTestHost();
         t.Prefs.SetInt("Loaded", 3);
         t.LoadInline(Scene(Placed(t, floating: true),
-            """{ "template": "mission/Cameras", "name": "Cameras" }""",
-            """{ "template": "mission/Control", "name": "Control" }"""));
+            """{ "template": "missions/Cameras", "name": "Cameras" }""",
+            """{ "template": "missions/Control", "name": "Control" }"""));
         t.Frames(2);
         return t;
     }

@@ -53,11 +53,10 @@ internal sealed class RaylibDraw2D(GpuResources resources) : IDraw2D, IDisposabl
     public void DrawText(string text, Vector2 topLeft, float sizePixels, Color color)
     {
         if (text.Length == 0) return;
-        Rl.Raylib.DrawTextEx(Font.For(sizePixels), text, topLeft, sizePixels, Font.Spacing(sizePixels), RaylibColors.From(color));
+        Font.Draw(text, topLeft, sizePixels, color);
     }
 
-    public Vector2 MeasureText(string text, float sizePixels) =>
-        text.Length == 0 ? new Vector2(0, sizePixels) : Rl.Raylib.MeasureTextEx(Font.For(sizePixels), text, sizePixels, Font.Spacing(sizePixels));
+    public Vector2 MeasureText(string text, float sizePixels) => Font.Measure(text, sizePixels);
 
     public void PushClip(Rect rect)
     {

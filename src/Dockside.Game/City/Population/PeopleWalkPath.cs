@@ -1,0 +1,108 @@
+using System.Numerics;
+using Dockside.Engine.Physics;
+
+namespace Dockside.Game.City.Population;
+
+/// <summary>A pedestrian path: spawns walkers on its lanes and hands each its walking settings.</summary>
+public sealed class PeopleWalkPath : WalkPath
+{
+    /// <summary>Pedestrians, traffic cars, and layers 10 and 11 (crossing sides and the like).</summary>
+    public const int DefaultTargetMask = (1 << CityLayers.People) | (1 << CityLayers.Traffic) | (1 << 10) | (1 << 11);
+
+    // Settings copied into every walker spawned here.
+    public PeopleAnimState lastAnimationState = PeopleAnimState.walk;
+    public PeopleAnimState animationState = PeopleAnimState.walk;
+    public float randXPos = 0.1f;
+    public float randZPos = 0.1f;
+    public bool _ignorePeople = true;
+    public bool _ignoreCar = true;
+    public bool _ignoreBicycle = true;
+    public bool _overrideDefaultAnimationMultiplier = true;
+    public float _customWalkAnimationMultiplier = 1.1f;
+    public float _customRunAnimationMultiplier = 0.5f;
+    public float nextPointThreshold = 1.0f;
+    public float walkSpeed = 1.2f;
+    public float runSpeed = 3.0f;
+    public float speedRotation = 15.0f;
+    public float viewAngle = 55.0f;
+    public float viewRadius = 3.0f;
+    public float distToPeople = 4.0f;
+    public int targetMask = DefaultTargetMask;
+    public int obstacleMask;
+
+    /// <summary>Fill the lanes to <see cref="WalkPath.Density"/> when the scene starts.</summary>
+    public bool populateAtStart = true;
+
+    protected override void Start()
+    {
+        if (_ignorePeople) Physics.IgnoreLayerCollision(this, CityLayers.People, CityLayers.People);
+        if (_ignoreCar) Physics.IgnoreLayerCollision(this, CityLayers.People, CityLayers.Traffic);
+        if (_ignoreBicycle) Physics.IgnoreLayerCollision(this, CityLayers.People, CityLayers.Bicycles);
+        if (populateAtStart) SpawnPeople();
+    }
+
+    public override void SpawnOnePeople(int w, bool forward)
+    {
+        if (w < 0 || w >= LaneCount) return;
+        int last = pointLength[0];
+        if (forward) Spawn(w, forward, points[w, 1], 1, points[w, 2]);
+        else Spawn(w, forward, points[w, last - 2], last - 3, points[w, last - 3]);
+    }
+
+    /// <summary>
+    /// The initial population: each lane gets walkers spread evenly at the path's density, at least the minimal
+    /// object length apart and clear of the spawn boxes, each heading for the next point of its lane.
+    /// </summary>
+    public override void SpawnPeople()
+    {
+        for (int w = 0; w < LaneCount; w++)
+            foreach (var (position, segment) in LanePlaces.Spread(Lane(w), Density, _minimalObjectLength, keepEndsClear: !loopPath, Dice))
+            {
+                // Segment k runs from lane point k + 1 to k + 2.
+                int from = segment + 1;
+                bool forward = _forward[w];
+                var heading = forward ? points[w, from + 1] : points[w, from];
+                Spawn(w, forward, position, from, heading);
+            }
+    }
+
+    /// <summary>The base-point part of lane <paramref name="w"/> in walking order, indices 1 … n.</summary>
+    Vector3[] Lane(int w)
+    {
+        int n = pointLength[0] - 2;
+        var lane = new Vector3[n];
+        for (int k = 0; k < n; k++) lane[k] = points[w, k + 1];
+        return lane;
+    }
+
+    void Spawn(int w, bool forward, Vector3 position, int startIndex, Vector3 heading)
+    {
+        walkingPrefabs.RemoveAll(t => t is null);
+        if (walkingPrefabs.Count == 0 || Scene is null) return;
+        var template = walkingPrefabs[Dice.Next(walkingPrefabs.Count)]!;
+        var walker = Instantiate(template, position, Quaternion.Identity);
+        var move = walker.AddComponent<MovePath>();
+        move.randXFinish = (Dice.NextSingle() * 2 - 1) * randXPos;
+        move.randZFinish = (Dice.NextSingle() * 2 - 1) * randZPos;
+        var p = walker.AddComponent<Passersby>();
+        p.animationState = animationState;
+        p.walkSpeed = walkSpeed;
+        p.runSpeed = runSpeed;
+        p.speedRotation = speedRotation;
+        p.viewAngle = viewAngle;
+        p.viewRadius = viewRadius;
+        p.targetMask = targetMask;
+        p.obstacleMask = obstacleMask;
+        p.distToPeople = distToPeople;
+        p._overrideDefaultAnimationMultiplier = _overrideDefaultAnimationMultiplier;
+        p._customWalkAnimationMultiplier = _customWalkAnimationMultiplier;
+        p._customRunAnimationMultiplier = _customRunAnimationMultiplier;
+        if (Alive(par)) walker.Transform.SetParent(par!.Transform, worldPositionStays: true);
+        move.walkPath = this;
+        move.InitStartPosition(w, startIndex, loopPath, forward);
+        var ahead = heading - position;
+        ahead.Y = 0;
+        if (ahead.LengthSquared() > 1e-8f) walker.Transform.Rotation = VectorMath.LookRotation(ahead);
+        move._walkPointThreshold = nextPointThreshold;
+    }
+}
