@@ -11,6 +11,7 @@ internal static class Benchmarks
         ["vehicle"] = VehicleBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["wheels"] = PhysicsBenchmarkWheels.Run,
+        ["frame"] = FrameBenchmark.Run,
         ["mutate"] = MutatedScenesBenchmark.Run,
         ["images"] = ImageBenchmark.Run,
         ["city"] = CityBenchmark.Run,

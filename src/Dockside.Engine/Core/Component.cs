@@ -54,6 +54,9 @@ public abstract partial class Component : SceneObject
     internal bool Started;
     internal bool EnabledCalled;
 
+    /// <summary>Which render hooks this component's type overrides (bits), found on first use; -1 before.</summary>
+    internal int RenderHookMask = -1;
+
     // Lifecycle, called by the engine.
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

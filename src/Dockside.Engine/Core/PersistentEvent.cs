@@ -11,6 +11,17 @@ public sealed class PersistentCall
     public object? Argument { get; init; }
     public bool HasArgument { get; init; }
 
+    // The operation found for the last receiver type and argument type, and for a receiver the bound delegate of an
+    // operation without arguments: a call made every frame (a held button) looks nothing up again.
+    Type? resolvedFor;
+    Type? resolvedArgument;
+    bool resolvedWithArgument;
+    MethodInfo? method;
+    Type? parameterType;
+    object? boundReceiver;
+    Action? bound;
+    Component? foundComponent;
+
     internal PersistentCall WithTarget(GameObject? target) => new()
     {
         Target = target,
@@ -30,7 +41,7 @@ public sealed class PersistentCall
         }
         object receiver;
         if (Component is "GameObject" or "") receiver = Target!;
-        else if (Target!.GetComponent(Component) is { } c) receiver = c;
+        else if (ComponentOnTarget() is { } c) receiver = c;
         else
         {
             Log.Warn($"call {Component}.{Method}: '{Target!.Name}' has no {Component}");
@@ -38,15 +49,53 @@ public sealed class PersistentCall
         }
         object? arg = HasArgument ? Argument : dynamicArgument;
         bool withArg = HasArgument || hasDynamic;
-        var method = FindMethod(receiver.GetType(), Method, withArg ? arg?.GetType() : null, withArg)
-            ?? (!HasArgument && hasDynamic ? FindMethod(receiver.GetType(), Method, null, false) : null);
+        Resolve(receiver.GetType(), withArg ? arg?.GetType() : null, withArg);
         if (method is null)
         {
             Log.Warn($"call {Component}.{Method}: no such operation on '{Target!.Name}'");
             return;
         }
-        var parameters = method.GetParameters();
-        method.Invoke(receiver, parameters.Length == 0 ? null : [Convert(arg, parameters[0].ParameterType)]);
+        if (parameterType is not null)
+        {
+            method.Invoke(receiver, [Convert(arg, parameterType)]);
+            return;
+        }
+        if (method.ReturnType != typeof(void))
+        {
+            method.Invoke(receiver, null);
+            return;
+        }
+        if (bound is null || !ReferenceEquals(boundReceiver, receiver))
+        {
+            bound = method.CreateDelegate<Action>(receiver);
+            boundReceiver = receiver;
+        }
+        bound();
+    }
+
+    /// <summary>
+    /// The target's first component of the named type. The last one found stays the first while it lives (those
+    /// added later come after it), and looking up type names again would allocate whenever the runtime dropped
+    /// its type caches.
+    /// </summary>
+    Component? ComponentOnTarget()
+    {
+        if (foundComponent is { IsDestroyed: false } known && known.GameObject == Target) return known;
+        return foundComponent = Target!.GetComponent(Component);
+    }
+
+    void Resolve(Type receiverType, Type? argumentType, bool withArgument)
+    {
+        if (resolvedFor == receiverType && resolvedArgument == argumentType && resolvedWithArgument == withArgument) return;
+        method = FindMethod(receiverType, Method, argumentType, withArgument)
+            ?? (!HasArgument && withArgument ? FindMethod(receiverType, Method, null, false) : null);
+        var parameters = method?.GetParameters();
+        parameterType = parameters is { Length: > 0 } ? parameters[0].ParameterType : null;
+        bound = null;
+        boundReceiver = null;
+        resolvedFor = receiverType;
+        resolvedArgument = argumentType;
+        resolvedWithArgument = withArgument;
     }
 
     /// <summary>The public operation with no argument, or with one argument the value converts to.</summary>
@@ -91,10 +140,32 @@ public class PersistentEvent
 
     public int PersistentCount => Calls.Count;
 
+    // Copies, so that a call may add or remove calls and listeners; kept, so an event raised every frame leaves no garbage.
+    SnapshotBuffer<PersistentCall> callCopy;
+    SnapshotBuffer<Action> listenerCopy;
+
     public void Invoke()
     {
-        foreach (var call in Calls.ToArray()) call.Invoke();
-        foreach (var l in listeners.ToArray()) l();
+        int count = Calls.Count;
+        var calls = callCopy.Take(Calls);
+        try
+        {
+            for (int i = 0; i < count; i++) calls[i].Invoke();
+        }
+        finally
+        {
+            callCopy.Give(calls, count);
+        }
+        count = listeners.Count;
+        var copy = listenerCopy.Take(listeners);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i]();
+        }
+        finally
+        {
+            listenerCopy.Give(copy, count);
+        }
     }
 }
 
@@ -111,9 +182,30 @@ public class PersistentEvent<T>
 
     public void RemoveAllListeners() => listeners.Clear();
 
+    SnapshotBuffer<PersistentCall> callCopy;
+    SnapshotBuffer<Action<T>> listenerCopy;
+
     public void Invoke(T value)
     {
-        foreach (var call in Calls.ToArray()) call.Invoke(value, hasDynamic: true);
-        foreach (var l in listeners.ToArray()) l(value);
+        int count = Calls.Count;
+        var calls = callCopy.Take(Calls);
+        try
+        {
+            for (int i = 0; i < count; i++) calls[i].Invoke(value, hasDynamic: true);
+        }
+        finally
+        {
+            callCopy.Give(calls, count);
+        }
+        count = listeners.Count;
+        var copy = listenerCopy.Take(listeners);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i](value);
+        }
+        finally
+        {
+            listenerCopy.Give(copy, count);
+        }
     }
 }

@@ -79,7 +79,22 @@ public sealed class Scene
         return null;
     }
 
-    public GameObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(g => g.Tag == tag && g.ActiveInHierarchy);
+    /// <summary>The first active object with the tag, depth first (asked every frame by some components: no garbage).</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in roots)
+            if (FirstWithTag(root, tag) is { } found) return found;
+        return null;
+    }
+
+    static GameObject? FirstWithTag(GameObject go, string tag)
+    {
+        if (go.Tag == tag && go.ActiveInHierarchy) return go;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstWithTag(children[i].GameObject, tag) is { } found) return found;
+        return null;
+    }
 
     public GameObject[] FindGameObjectsWithTag(string tag) => AllObjects().Where(g => g.Tag == tag && g.ActiveInHierarchy).ToArray();
 

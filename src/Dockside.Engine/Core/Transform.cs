@@ -10,6 +10,11 @@ public class Transform : Component
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
+    // World pose kept between reads; a change here or above marks this transform and everything below it stale.
+    Matrix4x4 cachedLocalToWorld;
+    Quaternion cachedRotation;
+    bool worldStale = true;
+
     /// <summary>Raised after any change of this transform's local values (renderers and physics listen).</summary>
     internal int Version { get; private set; }
 
@@ -27,19 +32,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Version++; }
+        set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Changed(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (z, then x, then y).</summary>
@@ -51,13 +56,18 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get => Parent is null ? localPosition : LocalToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null) return localRotation;
+            RefreshWorld();
+            return cachedRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -85,9 +95,40 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            RefreshWorld();
+            return cachedLocalToWorld;
         }
+    }
+
+    void RefreshWorld()
+    {
+        if (!worldStale) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            cachedLocalToWorld = local;
+            cachedRotation = localRotation;
+        }
+        else
+        {
+            cachedLocalToWorld = local * Parent.LocalToWorld;
+            cachedRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+        }
+        worldStale = false;
+    }
+
+    void Changed()
+    {
+        Version++;
+        MarkWorldStale();
+    }
+
+    /// <summary>A child already stale has stale children too, so repeated moves between reads stop at once.</summary>
+    void MarkWorldStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
@@ -173,7 +214,7 @@ public class Transform : Component
             var parentScale = newParent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        Version++;
+        Changed();
         GameObject.HierarchyActivationChanged(wasActive);
     }
 
@@ -215,12 +256,14 @@ public class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkWorldStale();
     }
 
     internal void AdoptChildUnchecked(Transform child)
     {
         child.Parent = this;
         children.Add(child);
+        child.MarkWorldStale();
     }
 
     /// <summary>Puts <paramref name="replacement"/> in the place of one of the children, while a tree is being built.</summary>

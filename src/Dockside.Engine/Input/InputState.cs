@@ -123,7 +123,8 @@ public sealed class InputState
             if (held.Add(k)) tappedOnlyLastFrame.Add(k);
         }
         heldLastFrame.Clear();
-        heldLastFrame.UnionWith(held);
+        // Added one by one: UnionWith would box the set's enumerator every frame.
+        foreach (var k in held) heldLastFrame.Add(k);
         // A tapped key is held for this frame only; next frame it reports went-up.
         foreach (var k in tappedOnlyLastFrame) held.Remove(k);
         tappedPending.Clear();
@@ -136,9 +137,9 @@ public sealed class InputState
         }
 
         padHeldLast.Clear();
-        padHeldLast.UnionWith(padHeldNow);
+        foreach (var b in padHeldNow) padHeldLast.Add(b);
         padHeldNow.Clear();
-        padHeldNow.UnionWith(padHeld);
+        foreach (var b in padHeld) padHeldNow.Add(b);
 
         MouseDelta = mousePosition - mousePositionLast;
         mousePositionLast = mousePosition;

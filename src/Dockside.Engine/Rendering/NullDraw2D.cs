@@ -33,9 +33,20 @@ public sealed class NullDraw2D(Func<Vector2> screenSize) : IDraw2D
 
     public Vector2 MeasureText(string text, float sizePixels)
     {
-        var lines = text.Split('\n');
-        int longest = lines.Max(l => l.Length);
-        return new Vector2(longest * sizePixels * CharacterWidthPerSize, lines.Length * sizePixels);
+        int lines = 1, longest = 0, current = 0;
+        foreach (char c in text)
+        {
+            if (c != '\n')
+            {
+                current++;
+                continue;
+            }
+            longest = Math.Max(longest, current);
+            current = 0;
+            lines++;
+        }
+        longest = Math.Max(longest, current);
+        return new Vector2(longest * sizePixels * CharacterWidthPerSize, lines * sizePixels);
     }
 
     public void PushClip(Rect rect) => clipDepth++;

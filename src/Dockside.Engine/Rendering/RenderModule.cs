@@ -39,8 +39,10 @@ public sealed class RenderModule : IEngineModule
         backend.BeginFrame(Graphics);
         SceneRenderer.Of(scene).RenderFrame(backend, Graphics, Batching);
         backend.BeginOverlay();
-        foreach (var module in host.Modules)
+        var modules = host.Modules;
+        for (int i = 0; i < modules.Count; i++)
         {
+            var module = modules[i];
             if (module is not IScreenOverlay overlay) continue;
             try
             {

@@ -47,6 +47,9 @@ public sealed class ContentLibrary : ISceneSource
         return library;
     }
 
+    /// <summary>Names of the templates built so far (each read from its file once).</summary>
+    internal IEnumerable<string> BuiltTemplateNames => templates.Keys;
+
     public void AddScene(string name, string json) => inlineScenes[name] = json;
 
     public void AddTemplate(string name, string json)

@@ -4,6 +4,7 @@ namespace Dockside.Engine.Widgets;
 internal sealed class CanvasList
 {
     readonly List<Canvas> canvases = [];
+    readonly List<Canvas> roots = [];
 
     public void Add(Canvas c)
     {
@@ -12,13 +13,18 @@ internal sealed class CanvasList
 
     public void Remove(Canvas c) => canvases.Remove(c);
 
-    /// <summary>Root canvases in drawing order: by sort order, then in the order they were enabled.</summary>
-    public List<Canvas> RootsInDrawOrder()
+    /// <summary>Root canvases in drawing order: by sort order, then in the order they were enabled. Valid until the next call.</summary>
+    public IReadOnlyList<Canvas> RootsInDrawOrder()
     {
-        var roots = new List<Canvas>();
+        roots.Clear();
         foreach (var c in canvases)
-            if (c.IsActiveAndEnabled && c.isRootCanvas) roots.Add(c);
-        // A stable sort keeps scene order among equal sort orders.
-        return roots.Select((c, i) => (c, i)).OrderBy(p => p.c.sortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        {
+            if (!c.IsActiveAndEnabled || !c.isRootCanvas) continue;
+            // Insertion keeps the order of enabling among equal sort orders.
+            int at = roots.Count;
+            while (at > 0 && roots[at - 1].sortOrder > c.sortOrder) at--;
+            roots.Insert(at, c);
+        }
+        return roots;
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class InputField
         if (caretBlinkRate > 0 && (unscaledSeconds * caretBlinkRate * 2) % 2 >= 1) return;
         painter.UnitScale = WidgetPainter.YScale(shown.rectTransform.localToWorld);
         string before = shown.text[..Math.Min(caret, shown.text.Length)];
-        var lines = shown.Layout(painter.MeasureCanvasText);
+        var lines = shown.Layout(painter);
         float size = shown.DrawnSize;
         // One-line fields: the caret follows the first line's start.
         var start = lines.Count > 0 ? lines[0].Start : new Vector2(shown.rectTransform.rect.xMin, shown.rectTransform.rect.yMax);

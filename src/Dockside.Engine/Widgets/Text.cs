@@ -9,6 +9,7 @@ namespace Dockside.Engine.Widgets;
 public sealed class Text : Graphic
 {
     string value = "";
+    readonly TextLayoutCache layout = new();
 
     public string text { get => value; set => this.value = value ?? ""; }
 
@@ -35,10 +36,17 @@ public sealed class Text : Graphic
 
     public Text() => color = new Color(0.196f, 0.196f, 0.196f);
 
-    /// <summary>Lines as drawn at the current size, each with its left end in the rectangle's space.</summary>
-    internal List<(string Line, Vector2 Start)> Layout(Func<string, float, float> measure)
+    /// <summary>Lines as drawn at the painter's current scale, each with its left end in the rectangle's space.</summary>
+    internal IReadOnlyList<(string Line, Vector2 Start)> Layout(WidgetPainter painter)
     {
         var r = rectTransform.rect;
+        var inputs = new TextLayoutCache.Inputs(value, fontSize, lineSpacing, alignment, horizontalOverflow, verticalOverflow, shrinkToFit, minFontSize, r, painter.UnitScale, painter.Drawer);
+        if (!layout.Holds(inputs)) LayOut(r, painter.MeasureCanvasText, layout.Lines);
+        return layout.Lines;
+    }
+
+    void LayOut(WidgetRect r, Func<string, float, float> measure, List<(string Line, Vector2 Start)> placed)
+    {
         float least = !shrinkToFit ? fontSize : minFontSize > 0 ? minFontSize : MathF.Ceiling(fontSize / 2f);
         var (lines, size) = TextFit.Fit(new TextFit.Request(value, r.width, r.height, fontSize, least, lineSpacing,
             horizontalOverflow == HorizontalWrapMode.Wrap, verticalOverflow == VerticalWrapMode.Truncate), measure);
@@ -53,7 +61,6 @@ public sealed class Text : Graphic
             1 => r.center.Y + block / 2,
             _ => r.yMin + block,
         };
-        var placed = new List<(string, Vector2)>(lines.Count);
         for (int i = 0; i < lines.Count; i++)
         {
             float w = width(lines[i]);
@@ -66,7 +73,6 @@ public sealed class Text : Graphic
             // Start is the top-left of the line box, y up.
             placed.Add((lines[i], new Vector2(left, top - i * advance)));
         }
-        return placed;
     }
 
     internal override void Draw(WidgetPainter painter, float groupAlpha)
@@ -75,7 +81,11 @@ public sealed class Text : Graphic
         if (c.A <= 0 || value.Length == 0) return;
         var m = rectTransform.localToWorld;
         painter.UnitScale = WidgetPainter.YScale(m);
-        foreach (var (line, start) in Layout(painter.MeasureCanvasText))
+        var lines = Layout(painter);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var (line, start) = lines[i];
             if (line.Length > 0) painter.Text(m, line, start, DrawnSize, c);
+        }
     }
 }

@@ -15,6 +15,8 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
     const int MouseId = -1;
 
     readonly Dictionary<int, PointerState> pointers = [];
+    readonly List<PointerState> lifted = [];
+    readonly List<GameObject> hoverScratch = [];
 
     /// <summary>The drop-down whose list is open, drawn and hit above everything.</summary>
     public Dropdown? Expanded { get; set; }
@@ -43,15 +45,27 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
         if (Selected is { } s)
         {
             if (!s.IsActiveAndEnabled) Select(null);
-            else Run(s, () => s.ProcessKeyboard(input, module));
+            else
+            {
+                try
+                {
+                    s.ProcessKeyboard(input, module);
+                }
+                catch (Exception e)
+                {
+                    Report(s, e);
+                }
+            }
         }
     }
 
     void ProcessTouches(InputState input)
     {
         foreach (var st in pointers.Values) st.Seen = false;
-        foreach (var t in input.Touches)
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             // The desktop window reports the left button as finger 0 as well: that press is the mouse's.
             if (t.Position == input.MousePosition && (input.GetMouseButton(MouseButton.Left) || input.GetMouseButtonUp(MouseButton.Left))) continue;
             var st = State(t.FingerId);
@@ -62,8 +76,11 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
             Pointer(st, p, down, up, hoverWhenUp: false);
         }
         // A finger that vanished without an end counts as lifted where it was.
-        foreach (var st in pointers.Values.Where(s => !s.Seen && s.Data.pointerId != MouseId && s.Pressed).ToList())
-            Pointer(st, st.LastPosition, false, true, hoverWhenUp: false);
+        lifted.Clear();
+        foreach (var st in pointers.Values)
+            if (!st.Seen && st.Data.pointerId != MouseId && st.Pressed) lifted.Add(st);
+        foreach (var st in lifted) Pointer(st, st.LastPosition, false, true, hoverWhenUp: false);
+        lifted.Clear();
     }
 
     PointerState State(int id)
@@ -163,9 +180,16 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
 
     void UpdateHover(PointerState st, GameObject? hit)
     {
-        var now = WidgetTree.Chain(hit)
-            .Where(o => o.Components.Any(c => c is IPointerEnterHandler or IPointerExitHandler))
-            .ToList();
+        var now = hoverScratch;
+        now.Clear();
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (HandlesHover(t.GameObject)) now.Add(t.GameObject);
+        if (!SameObjects(now, st.Hovered)) ChangeHover(st, now);
+        now.Clear();
+    }
+
+    void ChangeHover(PointerState st, List<GameObject> now)
+    {
         var data = st.Data;
         foreach (var left in st.Hovered.Where(o => !now.Contains(o)).ToList())
             Send<IPointerExitHandler>(left, h => h.OnPointerExit(data), includeInactive: true);
@@ -173,6 +197,22 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
             Send<IPointerEnterHandler>(entered, h => h.OnPointerEnter(data));
         st.Hovered.Clear();
         st.Hovered.AddRange(now);
+    }
+
+    static bool HandlesHover(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerEnterHandler or IPointerExitHandler) return true;
+        return false;
+    }
+
+    static bool SameObjects(List<GameObject> a, List<GameObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     static Selectable? FirstSelectable(GameObject? hit)
@@ -198,9 +238,14 @@ internal sealed class WidgetEvents(Scene scene, WidgetModule module)
         }
         catch (Exception e)
         {
-            // A failing handler (or a call bound in the scene data) must not stop the other widgets.
-            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-            scene.Host.ReportException(c, inner);
+            Report(c, e);
         }
+    }
+
+    /// <summary>A failing handler (or a call bound in the scene data) must not stop the other widgets.</summary>
+    void Report(Component c, Exception e)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        scene.Host.ReportException(c, inner);
     }
 }

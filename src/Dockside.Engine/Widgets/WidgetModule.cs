@@ -12,6 +12,10 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
     /// <summary>The layout size the canvases are designed for, and the screen size before anything is drawn.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
+    readonly List<WidgetTree.Item> drawList = [];
+    readonly List<WidgetTree.Item> hitList = [];
+    WidgetPainter? painter;
+
     /// <summary>True without a window: nothing is shown to anybody.</summary>
     public bool IsHeadless { get; } = headless;
 
@@ -27,12 +31,12 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
     /// <summary>The screen size the widgets of <paramref name="scene"/> lay out for.</summary>
     public static Vector2 ScreenSizeFor(Scene? scene) => For(scene)?.ScreenSize ?? ReferenceSize;
 
-    internal WidgetEvents Events(Scene scene) => scene.Service(s => new WidgetEvents(s, this));
+    internal WidgetEvents Events(Scene scene) => scene.TryService<WidgetEvents>() ?? scene.Service(s => new WidgetEvents(s, this));
 
     /// <summary>The object of the top-most graphic that catches the pointer at a screen point (pixels, y up).</summary>
     public GameObject? Raycast(Scene scene, Vector2 screenPoint)
     {
-        var items = WidgetTree.DrawList(scene);
+        var items = WidgetTree.DrawList(scene, hitList);
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
@@ -60,9 +64,12 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
     public void DrawOverlay(Scene scene, IDraw2D draw)
     {
         ScreenSize = draw.ScreenSize;
-        var painter = new WidgetPainter(draw);
-        foreach (var item in WidgetTree.DrawList(scene))
+        if (painter?.Drawer != draw) painter = new WidgetPainter(draw);
+        painter.BeginFrame();
+        var items = WidgetTree.DrawList(scene, drawList);
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var g = item.Graphic;
             try
             {

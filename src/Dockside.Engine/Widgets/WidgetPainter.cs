@@ -9,10 +9,16 @@ namespace Dockside.Engine.Widgets;
 /// </summary>
 internal sealed class WidgetPainter(IDraw2D draw)
 {
+    /// <summary>The drawer painted into; text measures depend on it.</summary>
+    public IDraw2D Drawer => draw;
+
     /// <summary>The picture of plain-colour quads that are turned (the drawer fills only upright rectangles).</summary>
     internal static readonly Texture2D White = MakeWhite();
 
-    readonly float height = draw.ScreenSize.Y;
+    float height = draw.ScreenSize.Y;
+
+    /// <summary>Reads the window's height again (it can change between frames).</summary>
+    public void BeginFrame() => height = draw.ScreenSize.Y;
 
     /// <summary>Window pixels per canvas unit of the widget being drawn (for measuring its text).</summary>
     public float UnitScale { get; set; } = 1f;

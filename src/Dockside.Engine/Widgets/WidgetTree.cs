@@ -36,11 +36,15 @@ internal static class WidgetTree
     }
 
     /// <summary>Every graphic to draw, in drawing order: canvases by sort order, each tree parents before children.</summary>
-    public static List<Item> DrawList(Scene scene)
+    public static List<Item> DrawList(Scene scene) => DrawList(scene, []);
+
+    /// <summary>The draw list, written into <paramref name="items"/> (cleared first) so that it can be kept.</summary>
+    public static List<Item> DrawList(Scene scene, List<Item> items)
     {
-        var items = new List<Item>();
+        items.Clear();
         if (scene.TryService<CanvasList>() is not { } canvases) return items;
-        foreach (var canvas in canvases.RootsInDrawOrder()) Visit(canvas.GameObject, 1f, true, items, isRoot: true);
+        var roots = canvases.RootsInDrawOrder();
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].GameObject, 1f, true, items, isRoot: true);
         return items;
     }
 
@@ -54,9 +58,11 @@ internal static class WidgetTree
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
         }
-        foreach (var c in go.Components)
-            if (c is Graphic { Enabled: true, IsDestroyed: false } g) items.Add(new Item(g, alpha, blocks));
-        foreach (var child in go.Transform.Children) Visit(child.GameObject, alpha, blocks, items, isRoot: false);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } g) items.Add(new Item(g, alpha, blocks));
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, alpha, blocks, items, isRoot: false);
     }
 
     /// <summary>The object and its parents, nearest first.</summary>

@@ -7,7 +7,7 @@ namespace Dockside.Game.Shell;
 /// <summary>
 /// Checks that a picture's data matches the size its header claims before the decoder allocates for it: a small file
 /// must not unpack into gigabytes, nor make the decoder reserve room for pixels it does not hold. PNG data is
-/// inflated once into a small scratch buffer and counted, stopping as soon as it passes the header's size; a BMP must
+/// inflated once, in place, into a small scratch buffer and counted, stopping as soon as it passes the header's size; a BMP must
 /// hold every row it declares. JPEG output is bounded by the side limit alone.
 /// </summary>
 public static class PictureDataCheck
@@ -30,10 +30,10 @@ public static class PictureDataCheck
         if (channels == 0 || bitDepth is not (1 or 2 or 4 or 8 or 16)) return "the PNG header names no known pixel layout";
         long expected = PngRawBytes(header.Width, header.Height, channels * bitDepth, interlaced: data[28] == 1);
 
-        byte[] packed;
+        List<(int Start, int Length)> parts;
         try
         {
-            packed = JoinedImageData(data);
+            parts = ImageDataParts(data);
         }
         catch (InvalidDataException e)
         {
@@ -43,7 +43,7 @@ public static class PictureDataCheck
         byte[] scratch = ArrayPool<byte>.Shared.Rent(64 * 1024);
         try
         {
-            using var zlib = new ZLibStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
+            using var zlib = new ZLibStream(new SegmentStream(data, parts), CompressionMode.Decompress);
             int read;
             while ((read = zlib.Read(scratch)) > 0)
             {
@@ -80,31 +80,19 @@ public static class PictureDataCheck
 
     static long RowsBytes(int width, int height, int bitsPerPixel) => height * (1 + ((long)width * bitsPerPixel + 7) / 8);
 
-    /// <summary>The IDAT chunks' contents, one after another (at most the file's size).</summary>
-    static byte[] JoinedImageData(byte[] data)
+    /// <summary>Where the IDAT chunks' contents lie in the file, in order (read in place, not copied together).</summary>
+    static List<(int Start, int Length)> ImageDataParts(byte[] data)
     {
         var parts = new List<(int Start, int Length)>();
-        long total = 0;
         for (int at = 8; at + 8 <= data.Length;)
         {
             long length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at));
             if (at + 12 + length > data.Length) throw new InvalidDataException("a PNG chunk runs past the end of the file");
-            if (data.AsSpan(at + 4, 4).SequenceEqual(IdatType))
-            {
-                parts.Add((at + 8, (int)length));
-                total += length;
-            }
+            if (data.AsSpan(at + 4, 4).SequenceEqual(IdatType)) parts.Add((at + 8, (int)length));
             at += 12 + (int)length;
         }
         if (parts.Count == 0) throw new InvalidDataException("the PNG holds no image data");
-        var joined = new byte[total];
-        int offset = 0;
-        foreach (var (start, length) in parts)
-        {
-            Array.Copy(data, start, joined, offset, length);
-            offset += length;
-        }
-        return joined;
+        return parts;
     }
 
     static string? BmpProblem(byte[] data, PictureHeader header)

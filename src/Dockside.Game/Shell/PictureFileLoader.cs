@@ -4,12 +4,12 @@ namespace Dockside.Game.Shell;
 
 /// <summary>
 /// Loads a picture file of the player's (avatar, plate) from a "file://" address. Anything that is not a PNG, JPEG
-/// or BMP picture of at most 16 MiB and 2048 pixels a side is refused with a log line.
+/// or BMP picture of at most 16 MiB and 1024 pixels a side is refused with a log line.
 /// </summary>
 public static class PictureFileLoader
 {
     public const long MaxFileBytes = 16L * 1024 * 1024;
-    public const int MaxSidePixels = 2048;
+    public const int MaxSidePixels = 1024;
 
     public static Texture2D? Load(string fileUrl)
     {

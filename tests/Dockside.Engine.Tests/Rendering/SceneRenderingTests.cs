@@ -105,6 +105,40 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void Batches_kept_between_frames_follow_what_the_camera_sees_now()
+    {
+        using var rig = new RenderRig("""{ "objects": [ { "name": "Cam", "position": [0, 10, -40], "components": [ { "type": "Camera" } ] } ] }""");
+        var crate = new Material(Shader.Lit, "crate");
+        var barrel = new Material(Shader.Unlit, "barrel");
+        var boxes = new List<MeshRenderer>();
+        for (int i = 0; i < 6; i++)
+        {
+            var go = rig.Scene.CreateObject("Box" + i);
+            go.Transform.Position = new Vector3(i * 2 - 5, 0, 0);
+            go.AddComponent<MeshFilter>().mesh = MeshLibrary.Get("box");
+            boxes.Add(go.AddComponent<MeshRenderer>());
+            boxes[i].sharedMaterial = crate;
+        }
+        rig.Frame();
+        Assert.Equal(1, rig.Backend.LastOpaqueBatches);
+
+        boxes[0].sharedMaterial = barrel;
+        boxes[1].receiveShadows = false;
+        rig.Frame();
+        Assert.Equal(3, rig.Backend.LastOpaqueBatches);
+
+        boxes[0].sharedMaterial = crate;
+        boxes[1].receiveShadows = true;
+        boxes[2].GameObject.SetActive(false);
+        rig.Frame();
+        Assert.Equal(1, rig.Backend.LastOpaqueBatches);
+
+        foreach (var b in boxes) b.Transform.Position += new Vector3(0, 0, -100);
+        rig.Frame();
+        Assert.Equal(0, rig.Backend.LastOpaqueBatches);
+    }
+
+    [Fact]
     public void Transparent_materials_draw_after_the_opaque_ones_far_to_near()
     {
         using var rig = new RenderRig("""{ "objects": [ { "name": "Cam", "components": [ { "type": "Camera" } ] } ] }""");

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Dockside.Engine.Rendering;
 using Dockside.Engine.Widgets;
 
 namespace Dockside.Engine.Tests.Widgets;
@@ -16,6 +18,37 @@ public class TextLayoutTests
     {
         // One unit per character.
         Assert.Equal(lines.Split('|'), TextLayout.Lines(text, width, s => s.Length));
+    }
+
+    [Fact]
+    public void A_kept_layout_is_redone_when_the_text_its_size_or_its_box_changes()
+    {
+        using var w = new WidgetScene("""
+            { "objects": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+              { "name": "Label", "components": [ { "type": "RectTransform", "sizeDelta": [100, 200] }, { "type": "Text", "text": "Park the dozer", "fontSize": 20, "shrinkToFit": false } ] } ] } ] }
+            """);
+        var label = w.Get<Text>("Canvas/Label");
+        // 11 pixels a character at size 20: nine characters fit the 100-unit box.
+        var painter = new WidgetPainter(new NullDraw2D(() => new Vector2(1280, 720)));
+        string Lines() => string.Join("|", label.Layout(painter).Select(l => l.Line));
+
+        Assert.Equal("Park the|dozer", Lines());
+        Assert.Same(label.Layout(painter), label.Layout(painter));
+        var steps = new (Action Change, string Lines)[]
+        {
+            (() => label.text = "Lift the crate", "Lift the|crate"),
+            (() => label.rectTransform.sizeDelta = new Vector2(200, 200), "Lift the crate"),
+            (() => label.fontSize = 40, "Lift the|crate"),
+            (() => label.text = "Lift\nthe crate", "Lift|the crate"),
+            (() => label.horizontalOverflow = HorizontalWrapMode.Overflow, "Lift|the crate"),
+            (() => label.fontSize = 120, "Lift…"),
+            (() => label.shrinkToFit = true, "Lift|the crate"),
+        };
+        foreach (var (change, lines) in steps)
+        {
+            change();
+            Assert.Equal(lines, Lines());
+        }
     }
 
     [Fact]

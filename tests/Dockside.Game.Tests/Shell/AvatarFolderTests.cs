@@ -56,7 +56,7 @@ public sealed class AvatarFolderTests : IDisposable
     {
         { "not a picture", "just some text"u8.ToArray() },
         { "a picture that does not decode", [.. PictureBytes.PngHeader(8, 8), .. new byte[64]] },
-        { "larger than 2048 pixels a side", PictureBytes.Png(2049, 1, 255, 0, 0) },
+        { "larger than 1024 pixels a side", PictureBytes.Png(1025, 1, 255, 0, 0) },
     };
 
     [Theory]
@@ -112,9 +112,10 @@ public sealed class AvatarFolderTests : IDisposable
     public static TheoryData<string, byte[], string> Bombs() => new()
     {
         { "1x1 PNG whose data unpacks to 8 MiB", PictureBytes.Png(1, 1, new byte[8 << 20]), "unpacks to more than the 5 bytes" },
-        { "2048x2048 PNG holding one row", PictureBytes.Png(2048, 2048, new byte[1 + 2048 * 4]), "ends before 2048x2048 pixels" },
+        { "1024x1024 PNG holding one row", PictureBytes.Png(1024, 1024, new byte[1 + 1024 * 4]), "ends before 1024x1024 pixels" },
         { "PNG whose packed data is damaged", Damaged(PictureBytes.Png(4, 4, 0, 0, 0)), "compressed data is damaged" },
-        { "102-byte BMP of 2048x-2048", [.. PictureBytes.BmpHeader(2048, -2048)[..28], 24, 0, .. new byte[72]], "fewer than the" },
+        { "102-byte BMP of 1024x-1024", [.. PictureBytes.BmpHeader(1024, -1024)[..28], 24, 0, .. new byte[72]], "fewer than the" },
+        { "102-byte BMP of 4096x-4096", [.. PictureBytes.BmpHeader(4096, -4096)[..28], 24, 0, .. new byte[72]], "larger than 1024 a side" },
     };
 
     [Theory]
@@ -131,8 +132,8 @@ public sealed class AvatarFolderTests : IDisposable
 
         Assert.Null(picture);
         Assert.True(log.Contains(reason) && log.Contains("skipped"), $"{what}: {string.Join("\n", log.Lines)}");
-        // The file and its packed data, never the pixels the header claims.
-        Assert.True(allocated < 2 * data.Length + (1 << 20), $"{what}: {allocated} bytes allocated");
+        // The file itself and a little scratch room, never the pixels the header claims.
+        Assert.True(allocated < data.Length + (1 << 20), $"{what}: {allocated} bytes allocated");
     }
 
     [Theory]

@@ -63,8 +63,8 @@ public abstract class Renderer : Component
     /// <summary>The material drawn for a sub-mesh; the library's default when the slot is empty.</summary>
     internal Material MaterialForSlot(int index)
     {
-        if (slots.Length == 0) return MaterialLibrary.Get("Default");
-        return slots[Math.Min(index, slots.Length - 1)] ?? MaterialLibrary.Get("Default");
+        if (slots.Length == 0) return MaterialLibrary.Default;
+        return slots[Math.Min(index, slots.Length - 1)] ?? MaterialLibrary.Default;
     }
 
     internal int MaterialCount => slots.Length;

@@ -22,7 +22,14 @@ public static class MaterialLibrary
     public static void Register(string name, Material material)
     {
         lock (Named) Named[name] = material;
+        if (name == "Default") defaultMaterial = material;
     }
+
+    // Kept outside the lock: empty slots ask for it every frame, from every host of the process.
+    static volatile Material? defaultMaterial;
+
+    /// <summary>The material of empty slots.</summary>
+    internal static Material Default => defaultMaterial ??= Get("Default", null);
 
     /// <summary>The shared material of this name; FormatException when there is none or its file is bad.</summary>
     public static Material Get(string name) => Get(name, Folder ?? DefaultFolder());

@@ -16,6 +16,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     readonly ShadowMap shadowMap = new();
     readonly PostEffects post;
     readonly SurfaceDrawer drawer;
+    readonly BatchPlanner planner = new();
     readonly RaylibDraw2D draw2D;
     readonly Vector4[] lightPositions = new Vector4[8];
     readonly Vector4[] lightColors = new Vector4[8];
@@ -57,7 +58,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         Clear(frame);
         SetCameraUniforms(frame);
         Passes.Begin3D(frame.View, frame.Projection, frame.InvertCulling);
-        foreach (var batch in BatchPlanner.Plan(frame.Opaque, frame.Batching)) drawer.Draw(batch, frame.Batching);
+        DrawLog.Current?.BeginPass(toScreen ? null : resources.Target(frame.Target!), frame.View, frame.Projection, frame.InvertCulling, bothFaces: false);
+        foreach (var batch in planner.Plan(frame.Opaque, frame.Batching)) drawer.Draw(batch, frame.Batching);
         if (frame.Camera.clearFlags == CameraClearFlags.Skybox) SkyPass.Draw(frame, programs.Sky);
         DrawTransparent(frame);
         Passes.End3D();

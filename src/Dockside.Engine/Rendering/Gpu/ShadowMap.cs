@@ -9,6 +9,7 @@ namespace Dockside.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
+    readonly BatchPlanner planner = new();
     Rl.RenderTexture2D target;
     int size;
 
@@ -50,7 +51,8 @@ internal sealed class ShadowMap : IDisposable
         Passes.Begin3D(view, projection, invertCulling: false);
         // Both faces: thin parts (planes, signs) cast too; the receiver's bias keeps acne away.
         Rl.Rlgl.DisableBackfaceCulling();
-        foreach (var batch in BatchPlanner.Plan(frame.ShadowCasters, frame.Batching))
+        DrawLog.Current?.BeginPass(target, view, projection, invertCulling: false, bothFaces: true);
+        foreach (var batch in planner.Plan(frame.ShadowCasters, frame.Batching))
             SurfaceDrawer.DrawGeometry(batch, programs.Depth, programs.DepthInstanced, resources, frame.Batching);
         Passes.End3D();
         Rl.Raylib.EndTextureMode();

@@ -34,7 +34,7 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
     {
         var program = programs.For(item.Material.Shader, false);
         Bind(program, item.Material, item.ReceiveShadows);
-        if (resources.TryMesh(item.Mesh, item.SubMesh, out var mesh)) Rl.Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(item.World));
+        if (resources.TryMesh(item.Mesh, item.SubMesh, out var mesh)) DrawOne(mesh, program.Material, Matrix4x4.Transpose(item.World));
     }
 
     /// <summary>Draws a batch's copies with the given programs (no material set-up: shadow depth, or already bound).</summary>
@@ -44,12 +44,19 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
         int count = batch.Worlds.Count;
         if (!batching || count == 1)
         {
-            foreach (var world in batch.Worlds) Rl.Raylib.DrawMesh(mesh, single.Material, Matrix4x4.Transpose(world));
+            foreach (var world in batch.Worlds) DrawOne(mesh, single.Material, Matrix4x4.Transpose(world));
             return;
         }
         if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
         for (int i = 0; i < count; i++) instanceBuffer[i] = Matrix4x4.Transpose(batch.Worlds[i]);
         Rl.Raylib.DrawMeshInstanced(mesh, instanced.Material, instanceBuffer, count);
+        DrawLog.Current?.Add(mesh, instanced.Material, instanceBuffer.AsSpan(0, count));
+    }
+
+    static void DrawOne(Rl.Mesh mesh, Rl.Material material, Matrix4x4 transposed)
+    {
+        Rl.Raylib.DrawMesh(mesh, material, transposed);
+        DrawLog.Current?.Add(mesh, material, new ReadOnlySpan<Matrix4x4>(in transposed));
     }
 
     unsafe void Bind(GpuProgram program, Material m, bool receiveShadows)

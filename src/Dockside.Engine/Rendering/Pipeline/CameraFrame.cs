@@ -25,6 +25,16 @@ internal sealed class CameraFrame
     public List<RenderItem> Opaque { get; } = [];
     public List<RenderItem> Transparent { get; } = [];
     public List<RenderItem> ShadowCasters { get; } = [];
+    readonly FarToNear farToNear;
+    // Made once: sorting with a comparer object would wrap it in a new delegate every frame.
+    readonly Comparison<RenderItem> farToNearComparison;
+
+    public CameraFrame()
+    {
+        farToNear = new FarToNear();
+        farToNearComparison = farToNear.Compare;
+    }
+
     public Bloom? Bloom { get; set; }
     public SunShafts? SunShafts { get; set; }
 
@@ -60,12 +70,20 @@ internal sealed class CameraFrame
     /// <summary>Transparent items far to near (queue first), as blending needs.</summary>
     public void SortTransparent()
     {
-        var eye = Eye;
-        Transparent.Sort((a, b) =>
+        if (Transparent.Count < 2) return;
+        farToNear.Eye = Eye;
+        Transparent.Sort(farToNearComparison);
+    }
+
+    sealed class FarToNear : IComparer<RenderItem>
+    {
+        public Vector3 Eye;
+
+        public int Compare(RenderItem a, RenderItem b)
         {
             int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             if (q != 0) return q;
-            return Vector3.DistanceSquared(b.Position, eye).CompareTo(Vector3.DistanceSquared(a.Position, eye));
-        });
+            return Vector3.DistanceSquared(b.Position, Eye).CompareTo(Vector3.DistanceSquared(a.Position, Eye));
+        }
     }
 }

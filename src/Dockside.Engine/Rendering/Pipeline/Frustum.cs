@@ -1,11 +1,18 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dockside.Engine.Rendering;
 
 /// <summary>The six planes of a view-projection matrix (row-vector form), for culling boxes.</summary>
 internal readonly struct Frustum
 {
-    readonly Vector4[] planes;
+    [InlineArray(6)]
+    struct Planes
+    {
+        Vector4 first;
+    }
+
+    readonly Planes planes;
 
     public Frustum(Matrix4x4 viewProjection)
     {
@@ -14,7 +21,12 @@ internal readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes = [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3];
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c4 + c3;
+        planes[5] = c4 - c3;
     }
 
     /// <summary>False only when the box lies wholly outside one plane.</summary>

@@ -3,7 +3,9 @@ namespace Dockside.Engine.Rendering;
 /// <summary>Draws nothing; counts what it was asked to draw so tests can look.</summary>
 internal sealed class NullRenderBackend : IRenderBackend
 {
+    readonly BatchPlanner planner = new();
     Graphics? graphics;
+    CameraFrame? lastFrame;
 
     public NullRenderBackend()
     {
@@ -15,7 +17,8 @@ internal sealed class NullRenderBackend : IRenderBackend
     public int CamerasDrawn { get; private set; }
 
     /// <summary>Batches of the last camera drawn (with batching on, copies of one mesh and material share one).</summary>
-    public int LastOpaqueBatches { get; private set; }
+    /// <summary>Planned only when asked: nobody looks at batches that are never drawn.</summary>
+    public int LastOpaqueBatches => lastFrame is null ? 0 : planner.Plan(lastFrame.Opaque, lastFrame.Batching).Count;
 
     public int LastTransparentItems { get; private set; }
 
@@ -33,7 +36,7 @@ internal sealed class NullRenderBackend : IRenderBackend
     public void RenderCamera(CameraFrame frame)
     {
         CamerasDrawn++;
-        LastOpaqueBatches = BatchPlanner.Plan(frame.Opaque, frame.Batching).Count;
+        lastFrame = frame;
         LastTransparentItems = frame.Transparent.Count;
         LastShadows = frame.Shadows;
         LastLocalLights = frame.LocalLights.Count;

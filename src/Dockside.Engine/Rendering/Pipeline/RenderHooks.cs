@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Dockside.Engine.Rendering;
@@ -5,28 +6,48 @@ namespace Dockside.Engine.Rendering;
 /// <summary>Calls the components' render hooks, skipping types that do not override them; errors are reported, not thrown.</summary>
 internal static class RenderHooks
 {
-    static readonly Dictionary<(Type, string), bool> OverrideCache = [];
+    [Flags]
+    enum Hook
+    {
+        PreRender = 1,
+        PostRender = 2,
+        WillRenderObject = 4,
+        BecameVisible = 8,
+        BecameInvisible = 16,
+    }
 
-    public static void PreRender(GameObject go) => Call(go, nameof(Component.OnPreRender), static c => c.OnPreRender());
+    static readonly (Hook Hook, string Method)[] Methods =
+    [
+        (Hook.PreRender, nameof(Component.OnPreRender)),
+        (Hook.PostRender, nameof(Component.OnPostRender)),
+        (Hook.WillRenderObject, nameof(Component.OnWillRenderObject)),
+        (Hook.BecameVisible, nameof(Component.OnBecameVisible)),
+        (Hook.BecameInvisible, nameof(Component.OnBecameInvisible)),
+    ];
 
-    public static void PostRender(GameObject go) => Call(go, nameof(Component.OnPostRender), static c => c.OnPostRender());
+    // Looked up once per component type; each component then keeps its type's answer.
+    static readonly ConcurrentDictionary<Type, int> MaskByType = new();
 
-    public static void WillRenderObject(GameObject go) => Call(go, nameof(Component.OnWillRenderObject), static c => c.OnWillRenderObject());
+    public static void PreRender(GameObject go) => Call(go, Hook.PreRender);
 
-    public static void BecameVisible(GameObject go) => Call(go, nameof(Component.OnBecameVisible), static c => c.OnBecameVisible());
+    public static void PostRender(GameObject go) => Call(go, Hook.PostRender);
 
-    public static void BecameInvisible(GameObject go) => Call(go, nameof(Component.OnBecameInvisible), static c => c.OnBecameInvisible());
+    public static void WillRenderObject(GameObject go) => Call(go, Hook.WillRenderObject);
 
-    static void Call(GameObject go, string hook, Action<Component> call)
+    public static void BecameVisible(GameObject go) => Call(go, Hook.BecameVisible);
+
+    public static void BecameInvisible(GameObject go) => Call(go, Hook.BecameInvisible);
+
+    static void Call(GameObject go, Hook hook)
     {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsDestroyed || !c.Enabled || !Overrides(c.GetType(), hook)) continue;
+            if ((MaskOf(c) & (int)hook) == 0 || c.IsDestroyed || !c.Enabled) continue;
             try
             {
-                call(c);
+                Invoke(c, hook);
             }
             catch (Exception e)
             {
@@ -36,15 +57,33 @@ internal static class RenderHooks
         }
     }
 
-    static bool Overrides(Type type, string hook)
+    static void Invoke(Component c, Hook hook)
     {
-        lock (OverrideCache)
+        switch (hook)
         {
-            if (OverrideCache.TryGetValue((type, hook), out bool known)) return known;
-            var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-            bool overrides = method is not null && method.DeclaringType != typeof(Component);
-            OverrideCache[(type, hook)] = overrides;
-            return overrides;
+            case Hook.PreRender: c.OnPreRender(); break;
+            case Hook.PostRender: c.OnPostRender(); break;
+            case Hook.WillRenderObject: c.OnWillRenderObject(); break;
+            case Hook.BecameVisible: c.OnBecameVisible(); break;
+            case Hook.BecameInvisible: c.OnBecameInvisible(); break;
         }
+    }
+
+    static int MaskOf(Component c)
+    {
+        int mask = c.RenderHookMask;
+        if (mask < 0) c.RenderHookMask = mask = MaskByType.GetOrAdd(c.GetType(), Overridden);
+        return mask;
+    }
+
+    static int Overridden(Type type)
+    {
+        int mask = 0;
+        foreach (var (hook, name) in Methods)
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            if (method is not null && method.DeclaringType != typeof(Component)) mask |= (int)hook;
+        }
+        return mask;
     }
 }

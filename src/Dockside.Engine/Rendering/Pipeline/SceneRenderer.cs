@@ -12,6 +12,10 @@ internal sealed class SceneRenderer(Scene scene)
 {
     readonly Stack<CameraFrame> framePool = new();
     readonly CameraFrame shadowScratch = new();
+    readonly List<Camera> cameras = [];
+    readonly List<(float Score, Light Light)> localLights = [];
+    // The renderers as they were when a camera started: hooks may switch renderers on or off meanwhile.
+    Renderer[] renderers = [];
     HashSet<Renderer> seenThisFrame = [];
     HashSet<Renderer> seenLastFrame = [];
 
@@ -20,9 +24,13 @@ internal sealed class SceneRenderer(Scene scene)
     public void RenderFrame(IRenderBackend backend, Graphics graphics, bool batching)
     {
         var world = RenderWorld.Of(scene);
-        var cameras = world.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.depth).ToArray();
+        cameras.Clear();
+        foreach (var camera in world.Cameras)
+            if (camera.IsActiveAndEnabled) cameras.Add(camera);
+        SortByDepth(cameras);
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) RenderCamera(camera, backend, graphics, batching);
+        cameras.Clear();
         UpdateVisibility();
     }
 
@@ -53,11 +61,16 @@ internal sealed class SceneRenderer(Scene scene)
         var world = RenderWorld.Of(scene);
         var camera = frame.Camera;
         int mask = camera.cullingMask;
-        var renderers = world.Renderers.ToArray();
-        foreach (var r in renderers)
+        // A camera rendered from a hook (a mirror) collects into its own copy of the list.
+        var all = world.Renderers;
+        var renderers = Snapshot(all);
+        int count = all.Count;
+        var frustum = frame.Frustum;
+        for (int i = 0; i < count; i++)
         {
+            var r = renderers[i];
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (!frame.Frustum.Intersects(r.bounds)) continue;
+            if (!frustum.Intersects(r.bounds)) continue;
             seenThisFrame.Add(r);
             // A hook may render another camera (a mirror) or switch the renderer off.
             RenderHooks.WillRenderObject(r.GameObject);
@@ -75,7 +88,39 @@ internal sealed class SceneRenderer(Scene scene)
             frame.Shadows = true;
             frame.ShadowResolution = quality.ShadowResolution;
             frame.ShadowDistance = MathF.Min(quality.ShadowDistance, camera.farClipPlane);
-            CollectShadowCasters(frame, renderers, mask);
+            CollectShadowCasters(frame, renderers, count, mask);
+        }
+        Release(renderers);
+    }
+
+    /// <summary>The renderer list copied into a kept array (one per nesting level of cameras).</summary>
+    Renderer[] Snapshot(List<Renderer> all)
+    {
+        var buffer = renderers.Length >= all.Count ? renderers : new Renderer[Math.Max(all.Count, renderers.Length * 2)];
+        renderers = [];
+        all.CopyTo(buffer);
+        return buffer;
+    }
+
+    void Release(Renderer[] buffer)
+    {
+        Array.Clear(buffer);
+        if (buffer.Length >= renderers.Length) renderers = buffer;
+    }
+
+    /// <summary>Stable insertion sort by depth: a handful of cameras, and no garbage.</summary>
+    static void SortByDepth(List<Camera> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].depth > c.depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
         }
     }
 
@@ -85,10 +130,11 @@ internal sealed class SceneRenderer(Scene scene)
         return effect is { IsActiveAndEnabled: true } ? effect : null;
     }
 
-    static void CollectLights(CameraFrame frame, RenderWorld world, int pixelLights)
+    void CollectLights(CameraFrame frame, RenderWorld world, int pixelLights)
     {
         Light? sun = null;
-        var locals = new List<(float Score, Light Light)>();
+        var locals = localLights;
+        locals.Clear();
         foreach (var light in world.Lights)
         {
             if (!light.IsActiveAndEnabled || light.intensity <= 0) continue;
@@ -103,16 +149,30 @@ internal sealed class SceneRenderer(Scene scene)
             locals.Add((light.intensity * light.range / (1 + distance), light));
         }
         if (sun is not null) frame.Sun = LightData.From(sun);
-        foreach (var (_, light) in locals.OrderByDescending(l => l.Score).Take(Math.Clamp(pixelLights, 0, 8)))
-            frame.LocalLights.Add(LightData.From(light));
+        // Strongest first; equal scores keep the order they were found in.
+        for (int i = 1; i < locals.Count; i++)
+        {
+            var l = locals[i];
+            int j = i - 1;
+            while (j >= 0 && locals[j].Score < l.Score)
+            {
+                locals[j + 1] = locals[j];
+                j--;
+            }
+            locals[j + 1] = l;
+        }
+        int take = Math.Min(locals.Count, Math.Clamp(pixelLights, 0, 8));
+        for (int i = 0; i < take; i++) frame.LocalLights.Add(LightData.From(locals[i].Light));
+        locals.Clear();
     }
 
-    void CollectShadowCasters(CameraFrame frame, Renderer[] renderers, int mask)
+    void CollectShadowCasters(CameraFrame frame, Renderer[] renderers, int count, int mask)
     {
         var shadowFrame = shadowScratch;
         float reach = frame.ShadowDistance * 1.5f;
-        foreach (var r in renderers)
+        for (int i = 0; i < count; i++)
         {
+            var r = renderers[i];
             if (!r.castShadows || !r.HasShadowGeometry || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var b = r.bounds;
             if (Vector3.Distance(b.Center, frame.Eye) - b.Extents.Length() > reach) continue;

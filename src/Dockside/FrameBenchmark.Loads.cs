@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Dockside.Engine;
+using Dockside.Engine.Platform;
+using Dockside.Engine.Setup;
+using Dockside.Engine.Scenes;
+using Dockside.Game;
+
+namespace Dockside;
+
+internal static partial class FrameBenchmark
+{
+    const string LoadedScene = "egitim";
+    const int Loads = 20;
+    const int LoadRepeats = 9;
+
+    /// <summary>Resident memory after 20 loads of the dozer scene against after the first.</summary>
+    static void ReloadMemory()
+    {
+        using var host = DozerLevel(new HeadlessFrontend(FrameSeconds));
+        for (int i = 0; i < 30; i++) Step(host);
+        long first = ResidentBytes();
+        for (int load = 1; load < Loads; load++)
+        {
+            host.Scenes.LoadNow(LoadedScene);
+            for (int i = 0; i < 30; i++) Step(host);
+        }
+        long last = ResidentBytes();
+        Console.WriteLine($"resident-mb-first-load: {first / 1048576.0:F1} MB");
+        Console.WriteLine($"resident-mb-after-{Loads}-loads: {last / 1048576.0:F1} MB");
+        Console.WriteLine($"reload-rss-ratio: {last / (double)first:F2} x");
+    }
+
+    /// <summary>
+    /// A first load (fresh content library, so every template is read) against reading and parsing the same files
+    /// as the loader does, and the second load of a scene (what entering a mission scene costs once more).
+    /// </summary>
+    static void LoadAgainstParse()
+    {
+        var loads = new double[LoadRepeats];
+        var parses = new double[LoadRepeats];
+        var seconds = new double[LoadRepeats];
+        int files = 0;
+        for (int r = 0; r < LoadRepeats; r++)
+        {
+            var content = GameContent.Create();
+            using var host = new GameHost(content);
+            EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
+            host.Prefs.SetInt("Loaded", 3);
+            long start = Stopwatch.GetTimestamp();
+            host.Scenes.LoadNow(LoadedScene);
+            loads[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            host.Scenes.LoadNow(LoadedScene);
+            seconds[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var templates = content.BuiltTemplateNames.ToList();
+            files = templates.Count + 1;
+            start = Stopwatch.GetTimestamp();
+            ReadAndParse(content, templates);
+            parses[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        double load = Median(loads), parse = Median(parses);
+        Console.WriteLine($"scene-load-ms: {load:F2} ms");
+        Console.WriteLine($"scene-second-load-ms: {Median(seconds):F2} ms");
+        Console.WriteLine($"read-parse-ms: {parse:F2} ms ({files} files)");
+        Console.WriteLine($"load-parse-ratio: {load / parse:F2} x");
+    }
+
+    static void ReadAndParse(ContentLibrary content, List<string> templates)
+    {
+        var (text, file) = content.ReadScene(LoadedScene);
+        ContentLibrary.Parse(text, file).Dispose();
+        foreach (var name in templates)
+        {
+            (text, file) = content.ReadTemplate(name);
+            ContentLibrary.Parse(text, file).Dispose();
+        }
+    }
+
+    static long ResidentBytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64;
+    }
+}
