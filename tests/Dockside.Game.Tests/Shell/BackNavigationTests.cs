@@ -107,4 +107,22 @@ public class BackNavigationTests
         t.RunUntil(() => t.Host.Scenes.ActiveName == "giris", 10, "the start menu opens");
         Assert.Equal(1f, t.Host.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData("egitim")]
+    [InlineData("gorev")]
+    [InlineData("free")]
+    public void Every_button_of_a_mission_panel_does_something(string scene)
+    {
+        using var t = Open(scene);
+        foreach (var panel in new[] { "Canvas/Pause/Card", "Canvas/Win/Card", "Canvas/Failed/Card" })
+        {
+            if (t.Scene.FindPath(panel) is not { } card) continue;
+            foreach (var child in card.Transform.Children)
+            {
+                if (child.GameObject.GetComponent<Engine.Widgets.Button>() is not { } button) continue;
+                Assert.True(button.onClick.Calls.Count > 0, $"{scene}: {panel}/{child.GameObject.Name} does nothing");
+            }
+        }
+    }
 }
