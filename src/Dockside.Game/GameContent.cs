@@ -1,4 +1,6 @@
 using Dockside.Engine.Scenes;
+using Dockside.Game.Missions;
+using Dockside.Game.Vehicle;
 
 namespace Dockside.Game;
 
@@ -7,6 +9,9 @@ public static class GameContent
 {
     /// <summary>Scene opened when no other is asked for.</summary>
     public const string FirstScene = "giris";
+
+    /// <summary>The game's own checks for <c>dockside lint</c>.</summary>
+    public static IReadOnlyList<ILintRule> LintRules { get; } = [new BayVolumeCheck(), new VehicleWheelsCheck()];
 
     public static ContentLibrary Create(string? contentRoot = null)
     {

@@ -24,6 +24,7 @@ internal sealed class CommandLine
         Usage: dockside [options]
                dockside prefs [--data-dir DIR]
                dockside bench NAME
+               dockside lint [PATH...]
 
         Options:
           --scene NAME        scene to open first (default "giris")
@@ -41,6 +42,7 @@ internal sealed class CommandLine
         Verbs:
           prefs               print every saved key, its type and value, sorted
           bench NAME          run a benchmark and print its figures
+          lint [PATH...]      check scenes and templates (default: all of content/); exit 1 on errors
         """;
 
     /// <summary>Parses the arguments; a problem is returned as a message for the user.</summary>
@@ -60,7 +62,7 @@ internal sealed class CommandLine
         {
             c.Verb = args[0];
             i = 1;
-            if (c.Verb is not ("prefs" or "bench"))
+            if (c.Verb is not ("prefs" or "bench" or "lint"))
             {
                 return $"unknown command '{c.Verb}'";
             }
@@ -115,7 +117,7 @@ internal sealed class CommandLine
                     c.RecordAudio = Next();
                     break;
                 default:
-                    if (c.Verb == "bench" && !a.StartsWith('-')) c.VerbArguments.Add(a);
+                    if (c.Verb is "bench" or "lint" && !a.StartsWith('-')) c.VerbArguments.Add(a);
                     else error = $"unknown option '{a}'";
                     break;
             }

@@ -16,5 +16,6 @@ return line.Verb switch
 {
     "prefs" => PrefsCommand.Run(line),
     "bench" => Benchmarks.Run(line),
+    "lint" => LintCommand.Run(line.VerbArguments, Console.Out, Console.Error),
     _ => GameRunner.Run(line),
 };

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 
 namespace Dockside.Engine.Scenes;
 
@@ -138,17 +137,7 @@ public sealed class ContentLibrary : ISceneSource
         return (File.ReadAllText(path), file);
     }
 
-    internal static JsonDocument Parse(string text, string file)
-    {
-        try
-        {
-            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new SceneDataException(file, "", "", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
-        }
-    }
+    internal static SourceText Parse(string text, string file) => SourceText.Parse(text, file);
 
     string ScenePath(string name) => Path.Combine(Root!, "scenes", name + ".json");
 

@@ -20,35 +20,51 @@ internal sealed class SceneBuilder
     readonly TemplateInstancer templates;
     readonly ValueReader values;
     readonly List<PendingField> pending = [];
-    readonly List<JsonDocument> documents = [];
+    readonly List<SourceText> documents = [];
     readonly List<GameObject> sceneRoots = [];
+
+    // While linting: every problem is noted and building goes on with the next object, component or field.
+    readonly BuildCheck? check;
 
     // The object (and field) being built, so that an unexpected failure can still be reported where it happened.
     DataOrigin? building;
     string buildingField = "";
 
-    SceneBuilder(ContentLibrary library)
+    SceneBuilder(ContentLibrary library, BuildCheck? check = null)
     {
         this.library = library;
+        this.check = check;
         templates = new TemplateInstancer(this, library);
         values = new ValueReader(library, sceneRoots);
     }
 
-    public static List<GameObject> BuildSceneObjects(ContentLibrary library, string sceneName)
+    public static List<GameObject> BuildSceneObjects(ContentLibrary library, string sceneName) => BuildScene(library, sceneName, null);
+
+    /// <summary>
+    /// Builds a scene's objects. With a <paramref name="check"/>, every problem is noted in it and the rest is still
+    /// built (for lint); without, the first problem is thrown.
+    /// </summary>
+    internal static List<GameObject> BuildScene(ContentLibrary library, string sceneName, BuildCheck? check)
     {
         var (text, file) = library.ReadScene(sceneName);
-        var builder = new SceneBuilder(library);
+        var builder = new SceneBuilder(library, check);
         try
         {
-            var doc = builder.Keep(ContentLibrary.Parse(text, file));
-            var root = doc.RootElement;
+            var source = builder.Keep(ContentLibrary.Parse(text, file));
+            var root = source.Root;
+            var top = new DataOrigin(file, "", null, false) { Source = source, Line = 1 };
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
-                throw new SceneDataException(file, "", "objects", "a scene file is an object with an \"objects\" list");
-            CheckKeys(root, file, "", ["objects", "comment"]);
+                throw top.Bad("objects", "a scene file is an object with an \"objects\" list");
+            builder.CheckKeys(root, top, ["objects", "comment"]);
             foreach (var o in objects.EnumerateArray())
-                builder.sceneRoots.Add(builder.BuildObject(o, new DataOrigin(file, "", null, false), ""));
-            CheckUniqueRootNames(builder.sceneRoots, file);
+                builder.Checked(() => builder.sceneRoots.Add(builder.BuildObject(o, top, "")));
+            builder.CheckUniqueRootNames(objects, top);
             builder.BindAll();
+            return builder.sceneRoots;
+        }
+        catch (SceneDataException e) when (check is not null)
+        {
+            check.Problems.Add(e);
             return builder.sceneRoots;
         }
         catch (Exception e) when (e is not SceneDataException)
@@ -61,16 +77,23 @@ internal sealed class SceneBuilder
         }
     }
 
-    public static GameObject BuildTemplate(ContentLibrary library, string name, string text)
+    public static GameObject BuildTemplate(ContentLibrary library, string name, string text) => BuildTemplate(library, name, text, null)!;
+
+    /// <summary>Builds a template file on its own; with a <paramref name="check"/>, as <see cref="BuildScene"/> does.</summary>
+    internal static GameObject? BuildTemplate(ContentLibrary library, string name, string text, BuildCheck? check)
     {
         string file = $"templates/{name}.json";
-        var builder = new SceneBuilder(library);
+        var builder = new SceneBuilder(library, check);
         try
         {
-            var doc = builder.Keep(ContentLibrary.Parse(text, file));
-            var root = builder.BuildTemplateRoot(doc.RootElement, file);
+            var root = builder.BuildTemplateRoot(builder.Keep(ContentLibrary.Parse(text, file)));
             builder.BindAll();
             return root;
+        }
+        catch (SceneDataException e) when (check is not null)
+        {
+            check.Problems.Add(e);
+            return null;
         }
         catch (Exception e) when (e is not SceneDataException)
         {
@@ -83,18 +106,47 @@ internal sealed class SceneBuilder
     }
 
     /// <summary>Builds a template file's tree; <paramref name="arguments"/> are the placing entry's values for its parameters.</summary>
-    internal GameObject BuildTemplateRoot(JsonElement element, string file, TemplateArguments? arguments = null)
+    internal GameObject BuildTemplateRoot(SourceText source, TemplateArguments? arguments = null)
     {
-        if (element.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, "", "", "a template file is one object");
-        return BuildObject(element, new DataOrigin(file, "", null, true), "", isTemplateRoot: true, arguments);
+        var top = new DataOrigin(source.File, "", null, true) { Source = source, Line = 1 };
+        if (source.Root.ValueKind != JsonValueKind.Object) throw top.Bad("", "a template file is one object");
+        return BuildObject(source.Root, top, "", isTemplateRoot: true, arguments);
     }
 
-    /// <summary>Keeps a parsed document alive until the fields bound from it are set.</summary>
-    internal JsonDocument Keep(JsonDocument doc)
+    /// <summary>Keeps a parsed file alive until the fields bound from it are set.</summary>
+    internal SourceText Keep(SourceText source)
     {
-        documents.Add(doc);
-        return doc;
+        documents.Add(source);
+        return source;
     }
+
+    /// <summary>Runs one step of the build; while linting, a problem in it is noted and the build goes on.</summary>
+    internal void Checked(Action step)
+    {
+        if (check is null)
+        {
+            step();
+            return;
+        }
+        try
+        {
+            step();
+        }
+        catch (SceneDataException e)
+        {
+            check.Problems.Add(e);
+        }
+    }
+
+    /// <summary>Puts a built child under its parent; names are unique among siblings.</summary>
+    internal void AdoptChild(GameObject parent, GameObject child, DataOrigin at)
+    {
+        if (parent.Transform.Find(child.Name) is not null)
+            throw (at with { ObjectPath = parent.Transform == child.Transform ? at.ObjectPath : JoinPath(at.ObjectPath, child.Name) }).Bad("name", "two children share this name");
+        parent.Transform.AdoptChildUnchecked(child.Transform);
+    }
+
+    static string JoinPath(string parent, string name) => parent.Length == 0 ? name : parent + "/" + name;
 
     SceneDataException Unexpected(Exception e, string file) =>
         (building ?? new DataOrigin(file, "", null, false)).Bad(buildingField, $"{e.GetType().Name}: {e.Message}");
@@ -106,10 +158,10 @@ internal sealed class SceneBuilder
 
     internal GameObject BuildObject(JsonElement e, DataOrigin parentOrigin, string parentPath, bool isTemplateRoot = false, TemplateArguments? arguments = null)
     {
-        string file = parentOrigin.File;
-        if (e.ValueKind != JsonValueKind.Object) throw new SceneDataException(file, parentPath, "", "an object entry must be a JSON object");
+        parentOrigin = parentOrigin.At(e);
+        if (e.ValueKind != JsonValueKind.Object) throw (parentOrigin with { ObjectPath = parentPath }).Bad("", "an object entry must be a JSON object");
         string name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
-        string path = isTemplateRoot ? "" : parentPath.Length == 0 ? name : parentPath + "/" + name;
+        string path = isTemplateRoot ? "" : JoinPath(parentPath, name);
 
         building = parentOrigin with { ObjectPath = path };
         buildingField = "";
@@ -117,14 +169,14 @@ internal sealed class SceneBuilder
         DataOrigin origin;
         if (e.TryGetProperty("template", out var t))
         {
-            if (t.ValueKind != JsonValueKind.String) throw new SceneDataException(file, path, "template", "must be a template name");
-            CheckKeys(e, file, path, isTemplateRoot ? VariantRootKeys : InstanceKeys);
+            if (t.ValueKind != JsonValueKind.String) throw (parentOrigin with { ObjectPath = path }).Bad("template", "must be a template name");
+            CheckKeys(e, parentOrigin with { ObjectPath = path }, isTemplateRoot ? VariantRootKeys : InstanceKeys);
             // A template whose root places another template is a variant of it: its own parameters are declared
             // before the base is built, since the arguments it passes on may use them.
             var placing = isTemplateRoot ? parentOrigin with { Parameters = DeclareParameters(e, parentOrigin, arguments) } : parentOrigin with { ObjectPath = path };
-            go = templates.Instantiate(t.GetString()!, file, path, TemplateArguments.Read(e, placing));
+            go = templates.Instantiate(t.GetString()!, placing with { ObjectPath = path }, TemplateArguments.Read(e, placing));
             if (name.Length > 0) go.Name = name;
-            path = isTemplateRoot ? "" : parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
+            path = isTemplateRoot ? "" : JoinPath(parentPath, go.Name);
             origin = placing with { ObjectPath = path };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("set", out var set)) templates.QueueOverrides(go, set, origin);
@@ -133,9 +185,9 @@ internal sealed class SceneBuilder
         }
         else
         {
-            if (name.Length == 0) throw new SceneDataException(file, parentPath, "name", "every object needs a name");
-            if (name.Contains('/')) throw new SceneDataException(file, path, "name", "a name may not contain '/'");
-            CheckKeys(e, file, path, isTemplateRoot ? TemplateRootKeys : ObjectKeys);
+            if (name.Length == 0) throw (parentOrigin with { ObjectPath = parentPath }).Bad("name", "every object needs a name");
+            if (name.Contains('/')) throw (parentOrigin with { ObjectPath = path }).Bad("name", "a name may not contain '/'");
+            CheckKeys(e, parentOrigin with { ObjectPath = path }, isTemplateRoot ? TemplateRootKeys : ObjectKeys);
             go = new GameObject(name);
             origin = parentOrigin with { ObjectPath = path, RelativeBase = isTemplateRoot ? go : parentOrigin.RelativeBase };
             if (isTemplateRoot) origin = origin with { Parameters = DeclareParameters(e, origin, arguments) };
@@ -145,16 +197,12 @@ internal sealed class SceneBuilder
 
         if (e.TryGetProperty("children", out var children))
         {
-            if (children.ValueKind != JsonValueKind.Array) throw new SceneDataException(file, path, "children", "must be a list of objects");
+            if (children.ValueKind != JsonValueKind.Array) throw origin.Bad("children", "must be a list of objects");
             var childOrigin = origin with { RelativeBase = origin.RelativeBase ?? (origin.PathsRelative ? go : null) };
             foreach (var c in children.EnumerateArray())
-            {
-                var child = BuildObject(c, childOrigin, path);
-                if (go.Transform.Find(child.Name) is not null)
-                    throw new SceneDataException(file, path + "/" + child.Name, "name", "two children share this name");
-                go.Transform.AdoptChildUnchecked(child.Transform);
-            }
+                Checked(() => AdoptChild(go, BuildObject(c, childOrigin, path), childOrigin.At(c)));
         }
+        check?.Origins.TryAdd(go, origin);
         return go;
     }
 
@@ -210,64 +258,77 @@ internal sealed class SceneBuilder
         foreach (var c in comps.EnumerateArray())
         {
             string label = $"components[{index++}]";
-            if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
-                throw o.Bad(label, "a component entry needs a \"type\"");
-            var type = library.Types.Find(typeName.GetString()!, out var problem) ?? throw o.Bad(label, problem!);
-            Component component;
-            if (type == typeof(Transform)) component = go.Transform;
-            else
-            {
-                try
-                {
-                    component = (Component)Activator.CreateInstance(type)!;
-                }
-                catch (TargetInvocationException ex)
-                {
-                    throw o.Bad(label, $"{type.Name} could not be created: {ex.InnerException?.Message}");
-                }
-                go.AddComponent(component, runLifecycle: false);
-            }
-            QueueFields(component, c, o, skip: ["type"]);
+            Checked(() => BuildComponent(go, c, o.At(c), label));
         }
+    }
+
+    void BuildComponent(GameObject go, JsonElement c, DataOrigin o, string label)
+    {
+        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            throw o.Bad(label, "a component entry needs a \"type\"");
+        var type = library.Types.Find(typeName.GetString()!, out var problem) ?? throw o.Bad(label, problem!);
+        Component component;
+        if (type == typeof(Transform)) component = go.Transform;
+        else
+        {
+            try
+            {
+                component = (Component)Activator.CreateInstance(type)!;
+            }
+            catch (TargetInvocationException ex)
+            {
+                throw o.Bad(label, $"{type.Name} could not be created: {ex.InnerException?.Message}");
+            }
+            go.AddComponent(component, runLifecycle: false);
+        }
+        QueueFields(component, c, o, skip: ["type"]);
     }
 
     internal void QueueFields(Component component, JsonElement fields, DataOrigin o, string[] skip)
     {
-        var type = component.GetType();
         foreach (var prop in fields.EnumerateObject())
         {
             if (skip.Contains(prop.Name) || prop.Name == "comment") continue;
-            if (prop.Name == "enabled")
-            {
-                if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad($"{type.Name}.enabled", "must be true or false");
-                component.EnabledSilently(prop.Value.GetBoolean());
-                continue;
-            }
-            var member = FindMember(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
-            pending.Add(new PendingField(component, member, prop.Value, o));
+            Checked(() => QueueField(component, prop, o.At(prop.Value)));
         }
+    }
+
+    void QueueField(Component component, JsonProperty prop, DataOrigin o)
+    {
+        var type = component.GetType();
+        if (prop.Name == "enabled")
+        {
+            if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad($"{type.Name}.enabled", "must be true or false");
+            component.EnabledSilently(prop.Value.GetBoolean());
+            return;
+        }
+        var member = FindMember(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
+        pending.Add(new PendingField(component, member, prop.Value, o));
+        if (check is not null && TemplateParameters.IsReference(prop.Value)) check.FieldsFromParameters.Add((component, member));
     }
 
     void BindAll()
     {
-        foreach (var p in pending)
-        {
-            var type = MemberType(p.Member);
-            string label = $"{p.Component.GetType().Name}.{p.Member.Name}";
-            (building, buildingField) = (p.Origin, label);
-            try
-            {
-                object? value = values.Convert(type, p.Value, p.Origin, label);
-                if (p.Member is FieldInfo f) f.SetValue(p.Component, value);
-                else ((PropertyInfo)p.Member).SetValue(p.Component, value);
-            }
-            catch (Exception e) when (e is not SceneDataException)
-            {
-                // A converter or a setter that fails in its own way (a mesh generator, a range check) still names the field.
-                throw p.Origin.Bad(label, (e is TargetInvocationException { InnerException: { } inner } ? inner : e).Message);
-            }
-        }
+        foreach (var p in pending) Checked(() => Bind(p));
         pending.Clear();
+    }
+
+    void Bind(PendingField p)
+    {
+        var type = MemberType(p.Member);
+        string label = $"{p.Component.GetType().Name}.{p.Member.Name}";
+        (building, buildingField) = (p.Origin, label);
+        try
+        {
+            object? value = values.Convert(type, p.Value, p.Origin, label);
+            if (p.Member is FieldInfo f) f.SetValue(p.Component, value);
+            else ((PropertyInfo)p.Member).SetValue(p.Component, value);
+        }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            // A converter or a setter that fails in its own way (a mesh generator, a range check) still names the field.
+            throw p.Origin.Bad(label, (e is TargetInvocationException { InnerException: { } inner } ? inner : e).Message);
+        }
     }
 
     static MemberInfo? FindMember(Type type, string name)
@@ -280,16 +341,22 @@ internal sealed class SceneBuilder
 
     static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
 
-    static void CheckKeys(JsonElement e, string file, string path, string[] allowed)
+    void CheckKeys(JsonElement e, DataOrigin o, string[] allowed)
     {
         foreach (var p in e.EnumerateObject())
-            if (!allowed.Contains(p.Name)) throw new SceneDataException(file, path, p.Name, $"unknown key (allowed: {string.Join(", ", allowed)})");
+            if (!allowed.Contains(p.Name))
+                Checked(() => throw o.At(p.Value).Bad(p.Name, $"unknown key (allowed: {string.Join(", ", allowed)})"));
     }
 
-    static void CheckUniqueRootNames(List<GameObject> roots, string file)
+    void CheckUniqueRootNames(JsonElement entries, DataOrigin top)
     {
         var seen = new HashSet<string>();
-        foreach (var r in roots)
-            if (!seen.Add(r.Name)) throw new SceneDataException(file, r.Name, "name", "two root objects share this name");
+        var lines = entries.EnumerateArray().Select(top.At).ToList();
+        for (int i = 0; i < sceneRoots.Count; i++)
+        {
+            var r = sceneRoots[i];
+            if (!seen.Add(r.Name))
+                Checked(() => throw ((sceneRoots.Count == lines.Count ? lines[i] : top) with { ObjectPath = r.Name }).Bad("name", "two root objects share this name"));
+        }
     }
 }

@@ -11,7 +11,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     static readonly string[] OverrideKeys = ["path", "component", "index", "fields", "replace", "tag", "layer", "active", "position", "rotation", "scale", "children", "comment"];
     static readonly string[] ObjectSettingKeys = ["tag", "layer", "active", "position", "rotation", "scale"];
 
-    public GameObject Instantiate(string templateName, string file, string path, TemplateArguments? arguments)
+    public GameObject Instantiate(string templateName, DataOrigin placing, TemplateArguments? arguments)
     {
         string templateFile = $"templates/{templateName}.json";
         (string text, string _) source;
@@ -21,10 +21,9 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         }
         catch (SceneDataException)
         {
-            throw new SceneDataException(file, path, "template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
+            throw placing.Bad("template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
         }
-        var doc = builder.Keep(ContentLibrary.Parse(source.text, templateFile));
-        return builder.BuildTemplateRoot(doc.RootElement, templateFile, arguments);
+        return builder.BuildTemplateRoot(builder.Keep(ContentLibrary.Parse(source.text, templateFile)), arguments);
     }
 
     /// <summary>" (did you mean 'missions/Cone'?)" when a template of that file name lives in another folder.</summary>
@@ -45,39 +44,42 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         if (set.ValueKind != JsonValueKind.Array) throw o.Bad("set", "must be a list of {path, component, fields}");
         var overrideOrigin = o with { RelativeBase = instanceRoot };
         foreach (var entry in set.EnumerateArray())
-        {
-            if (entry.ValueKind != JsonValueKind.Object) throw o.Bad("set", "each entry is an object {path, ...}");
-            string path = entry.TryGetProperty("path", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
-            var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath.Length == 0 ? path : o.ObjectPath + "/" + path;
-            var at = overrideOrigin with { ObjectPath = targetPath };
-            foreach (var key in entry.EnumerateObject())
-                if (!OverrideKeys.Contains(key.Name)) throw at.Bad("set", $"unknown key '{key.Name}' (allowed: {string.Join(", ", OverrideKeys)})");
-            var target = path.Length == 0 ? instanceRoot.Transform : instanceRoot.Transform.Find(path);
-            if (target is null) throw o.Bad("set", $"no object '{path}' inside the template");
+            builder.Checked(() => QueueOverride(instanceRoot, entry, o.At(entry), overrideOrigin.At(entry)));
+    }
 
-            bool changed = false;
-            if (entry.TryGetProperty("replace", out var replacement))
-            {
-                target = Replace(target, replacement, at, path);
-                changed = true;
-            }
-            if (ObjectSettingKeys.Any(k => entry.TryGetProperty(k, out _)))
-            {
-                SceneBuilder.ApplyObjectSettings(target.GameObject, entry, at);
-                changed = true;
-            }
-            if (entry.TryGetProperty("component", out var cn))
-            {
-                QueueComponentFields(target.GameObject, entry, cn, at, path);
-                changed = true;
-            }
-            if (entry.TryGetProperty("children", out var children))
-            {
-                AddChildren(target.GameObject, children, at);
-                changed = true;
-            }
-            if (!changed) throw at.Bad("set", "an entry changes nothing: give it a component and fields, settings, children or a replacement");
+    void QueueOverride(GameObject instanceRoot, JsonElement entry, DataOrigin o, DataOrigin overrideOrigin)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) throw o.Bad("set", "each entry is an object {path, ...}");
+        string path = entry.TryGetProperty("path", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
+        var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath.Length == 0 ? path : o.ObjectPath + "/" + path;
+        var at = overrideOrigin with { ObjectPath = targetPath };
+        foreach (var key in entry.EnumerateObject())
+            if (!OverrideKeys.Contains(key.Name)) throw at.Bad("set", $"unknown key '{key.Name}' (allowed: {string.Join(", ", OverrideKeys)})");
+        var target = path.Length == 0 ? instanceRoot.Transform : instanceRoot.Transform.Find(path);
+        if (target is null) throw o.Bad("set", $"no object '{path}' inside the template");
+
+        bool changed = false;
+        if (entry.TryGetProperty("replace", out var replacement))
+        {
+            target = Replace(target, replacement, at, path);
+            changed = true;
         }
+        if (ObjectSettingKeys.Any(k => entry.TryGetProperty(k, out _)))
+        {
+            SceneBuilder.ApplyObjectSettings(target.GameObject, entry, at);
+            changed = true;
+        }
+        if (entry.TryGetProperty("component", out var cn))
+        {
+            QueueComponentFields(target.GameObject, entry, cn, at, path);
+            changed = true;
+        }
+        if (entry.TryGetProperty("children", out var children))
+        {
+            AddChildren(target.GameObject, children, at);
+            changed = true;
+        }
+        if (!changed) throw at.Bad("set", "an entry changes nothing: give it a component and fields, settings, children or a replacement");
     }
 
     void QueueComponentFields(GameObject target, JsonElement entry, JsonElement componentName, DataOrigin at, string path)
@@ -110,11 +112,6 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     {
         if (children.ValueKind != JsonValueKind.Array) throw at.Bad("children", "must be a list of objects");
         foreach (var c in children.EnumerateArray())
-        {
-            var child = builder.BuildObject(c, at, at.ObjectPath);
-            if (target.Transform.Find(child.Name) is not null)
-                throw new SceneDataException(at.File, at.ObjectPath + "/" + child.Name, "name", "two children share this name");
-            target.Transform.AdoptChildUnchecked(child.Transform);
-        }
+            builder.Checked(() => builder.AdoptChild(target, builder.BuildObject(c, at, at.ObjectPath), at.At(c)));
     }
 }

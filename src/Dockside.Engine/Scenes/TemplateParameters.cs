@@ -34,6 +34,7 @@ internal sealed class TemplateParameters(string templateFile)
         {
             if (depth > 32) throw o.Bad(label, "parameters refer to each other in a circle");
             (v, o) = Lookup(v, o, label);
+            o = o.At(v);
         }
         return (v, o);
     }

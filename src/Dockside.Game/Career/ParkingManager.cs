@@ -26,9 +26,13 @@ public sealed partial class ParkingManager : Component
     public bool tFront;
     public bool tBack;
 
+    [MustBeSet]
     public GameObject? FinishMenu;
+    [MustBeSet]
     public GameObject? TimerCountMen;
+    [MustBeSet]
     public GameObject? Controller;
+    [MustBeSet]
     public GameObject? FailedMenu;
 
     // Coins and experience awarded for a win with 0, 1, 2 and 3 counted collisions.
@@ -44,24 +48,39 @@ public sealed partial class ParkingManager : Component
     // Game time (seconds) at which the count-down reaches 0.
     float endTime;
 
+    [MustBeSet]
     public Text? CountDownText;
+    [MustBeSet]
     public Text? CollistionCountText;
+    [MustBeSet]
     public Text? FinishScoreText;
     public int CollisionCount;
+    [MustBeSet]
     public MeshRenderer? ParkRenderer;
+    [MustBeSet]
     public GameObject? Helper;
+    [MustBeSet]
     public AudioSource? AlarmSound;
+    [MustBeSet]
     public GameObject? star1;
+    [MustBeSet]
     public GameObject? star2;
+    [MustBeSet]
     public GameObject? star3;
+    [MustBeSet]
     public AudioClip? clipSucces;
+    [MustBeSet]
     public AudioClip? clipLost;
     AudioSource? As;
 
     public bool timeLimit;
+    [MustBeSet]
     public GameObject? TimeDownMenu;
+    [MustBeSet]
     public Text? bestTime;
+    [MustBeSet]
     public Text? currentTime;
+    [MustBeSet]
     public Text? _text;
     // Clock: remaining seconds within the minute and whole minutes.
     public float seconds = 59.0f;
@@ -87,6 +106,7 @@ public sealed partial class ParkingManager : Component
         if (!SetText(CountDownText, "3")) yield break;
         As = AddComponent<AudioSource>();
         As.spatialBlend = 0f;
+        As.outputGroup = AudioGroup.Interface;
         As.playOnAwake = false;
         As.loop = false;
         yield return new WaitForSeconds(0.03f);

@@ -9,6 +9,7 @@ namespace Dockside.Game.Vehicle;
 /// </summary>
 public sealed class LampGlow : Component
 {
+    [MustBeSet]
     public Light? lamp;
     public Renderer? lens;
     public Color glowColor = Color.White;

@@ -10,6 +10,7 @@ namespace Dockside.Game.Vehicle;
 /// </summary>
 public sealed class SkidMarks : Component
 {
+    [MustBeSet]
     public WheelCollider? CorrespondingCollider;
     public GameObject? skidMarkPrefab;
     /// <summary>Sideways slip above which a slide starts.</summary>

@@ -121,7 +121,7 @@ public class AnimatorTests
     {
         using var t = new TestHost($$"""{ "objects": [ { "name": "G", "components": [ { "type": "Animator", "states": [ {{state}} ] } ] } ] }""");
         var scene = t.Load();
-        Assert.StartsWith("scenes/test.json: G: Animator.states[0]: ", scene.LoadError);
+        Assert.StartsWith("scenes/test.json:1: G: Animator.states[0]: ", scene.LoadError);
         Assert.Contains(problem, scene.LoadError);
     }
 }

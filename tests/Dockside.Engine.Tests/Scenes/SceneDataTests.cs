@@ -21,7 +21,7 @@ public class SceneDataTests
         using var log = Log.Capture();
         var scene = t.Load();
         Assert.NotNull(scene.LoadError);
-        Assert.StartsWith($"scenes/test.json: {objectPath}: ", scene.LoadError);
+        Assert.StartsWith($"scenes/test.json:1: {objectPath}: ", scene.LoadError);
         Assert.Contains(problem, scene.LoadError);
         Assert.True(log.Contains("scene 'test' did not load"));
         Assert.Equal(1, t.Host.ErrorCount);
@@ -50,9 +50,22 @@ public class SceneDataTests
             Assert.Null(scene.LoadError);
             return;
         }
-        Assert.StartsWith($"scenes/test.json: A: {problem}", scene.LoadError);
+        Assert.StartsWith($"scenes/test.json:1: A: {problem}", scene.LoadError);
         t.Frames(3);
         Assert.Equal(1, t.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void The_load_error_names_the_line_of_the_bad_value()
+    {
+        using var t = new TestHost("""
+            { "objects": [
+              { "name": "A", "components": [
+                { "type": "Linker", "target": "A",
+                  "speed": "fast" } ] } ] }
+            """);
+        using var log = Log.Capture();
+        Assert.StartsWith("scenes/test.json:4: A: Linker.speed: must be a number", t.Load().LoadError);
     }
 
     [Fact]

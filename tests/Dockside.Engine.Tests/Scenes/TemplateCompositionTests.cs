@@ -98,21 +98,21 @@ public class TemplateCompositionTests
 
     [Theory]
     [InlineData("""{ "template": "test/Leaf", "name": "L", "arguments": { "colour": 1 } }""",
-        "scenes/test.json: L: arguments.colour: templates/test/Leaf.json has no parameter 'colour' (it has: target, height)")]
+        "scenes/test.json:1: L: arguments.colour: templates/test/Leaf.json has no parameter 'colour' (it has: target, height)")]
     [InlineData("""{ "name": "A", "components": [ { "type": "Linker", "speed": { "param": "speed" } } ] }""",
-        "scenes/test.json: A: Linker.speed: no parameter 'speed': parameters are used inside templates")]
+        "scenes/test.json:1: A: Linker.speed: no parameter 'speed': parameters are used inside templates")]
     [InlineData("""{ "template": "test/Bad", "name": "B" }""",
-        "templates/test/Bad.json: (root): Linker.speed: no parameter 'sped' in templates/test/Bad.json (it has: speed)")]
+        "templates/test/Bad.json:1: (root): Linker.speed: no parameter 'sped' in templates/test/Bad.json (it has: speed)")]
     [InlineData("""{ "template": "old/Leaf", "name": "L" }""",
-        "scenes/test.json: L: template: no template 'old/Leaf' (did you mean 'test/Leaf'?)")]
+        "scenes/test.json:1: L: template: no template 'old/Leaf' (did you mean 'test/Leaf'?)")]
     [InlineData("""{ "template": "test/Leaf", "name": "L", "set": [ { "path": "Nope", "position": [0, 0, 0] } ] }""",
-        "scenes/test.json: L: set: no object 'Nope' inside the template")]
+        "scenes/test.json:1: L: set: no object 'Nope' inside the template")]
     [InlineData("""{ "template": "test/Leaf", "name": "L", "set": [ { "path": "", "component": "Linker", "index": 1, "fields": {} } ] }""",
-        "scenes/test.json: L: set: '' has 1 Linker, not one at index 1")]
+        "scenes/test.json:1: L: set: '' has 1 Linker, not one at index 1")]
     [InlineData("""{ "template": "test/Leaf", "name": "L", "set": [ { "path": "" } ] }""",
-        "scenes/test.json: L: set: an entry changes nothing")]
+        "scenes/test.json:1: L: set: an entry changes nothing")]
     [InlineData("""{ "template": "test/Leaf", "name": "L", "set": [ { "path": "", "replace": { "name": "X" } } ] }""",
-        "scenes/test.json: L: set: the instance root cannot be replaced")]
+        "scenes/test.json:1: L: set: the instance root cannot be replaced")]
     public void Composition_mistakes_name_the_file_the_object_and_the_field(string entry, string message)
     {
         using var t = new TestHost($$"""{ "objects": [ {{entry}} ] }""");

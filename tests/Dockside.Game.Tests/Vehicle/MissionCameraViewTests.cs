@@ -9,25 +9,28 @@ namespace Dockside.Game.Tests.Vehicle;
 /// <summary>Whichever camera of the list the player picks, the driven vehicle stays in it while it drives away.</summary>
 public class MissionCameraViewTests
 {
-    // Vehicle id of a vehicle of each chain's kind in the showroom list.
-    public static TheoryData<string, int, int> Levels()
-    {
-        var d = new TheoryData<string, int, int>();
-        for (int level = 0; level < 10; level++) d.Add("dozer", 0, level);
-        for (int level = 0; level < 5; level++)
-        {
-            d.Add("crane", 6, level);
-            d.Add("forklift", 2, level);
-            d.Add("tractor", 4, level);
-        }
-        return d;
-    }
-
+    // A vehicle of each chain's kind (its id in the showroom list) and the chain's level loader.
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_camera_keeps_the_vehicle_in_view_over_a_30_m_drive(string kindName, int truckId, int level)
+    [InlineData("dozer", 0, typeof(Game.Career.LevelLoaderDozer))]
+    [InlineData("crane", 6, typeof(Game.Career.LevelLoadervinc))]
+    [InlineData("forklift", 2, typeof(Game.Career.LevelLoaderForklift))]
+    [InlineData("tractor", 4, typeof(Game.Career.LevelLoaderTraktor))]
+    public void Every_camera_keeps_the_vehicle_in_view_over_a_30_m_drive_in_every_level(string kindName, int truckId, Type loaderType)
     {
         var kind = VehicleKind.All.Single(k => k.Name == kindName);
+        int levels;
+        using (var probe = new GameTestHost())
+        {
+            probe.Load(kind.Scene);
+            var loader = probe.Scene.FindObjectsOfType<Game.Career.LevelLoaderBase>(includeInactive: true).Single(l => l.GetType() == loaderType);
+            levels = loader.Levels.Count;
+        }
+        Assert.True(levels > 0);
+        for (int level = 0; level < levels; level++) DriveAndWatch(kind, truckId, level);
+    }
+
+    static void DriveAndWatch(VehicleKind kind, int truckId, int level)
+    {
         var prefs = PrefStore.InMemory();
         prefs.SetInt(PrefKeys.TruckID, truckId);
         prefs.SetInt(kind.CurrentLevelKey, level);
@@ -59,7 +62,7 @@ public class MissionCameraViewTests
             {
                 var view = manager.Cams[i]!.WorldToViewportPoint(player.Transform.Position);
                 Assert.True(view.Z > 1f && view.X is > 0.05f and < 0.95f && view.Y is > 0.05f and < 0.95f,
-                    $"{manager.camerasName[i]} after {travelled:0.0} m sees the vehicle at {view}");
+                    $"level {level}: {manager.camerasName[i]} after {travelled:0.0} m sees the vehicle at {view}");
             }
         }
         Assert.Equal(0, t.Host.ErrorCount);
