@@ -8,7 +8,7 @@ namespace Dockside.Game.Tests.Missions;
 /// <summary>The harbour scene: the forklift and crane levels, each with its own screens, and the escort levels' wiring.</summary>
 public class GorevSceneTests
 {
-    const int LevelsPerChain = 8;
+    const int LevelsPerChain = 10;
 
     static readonly int[] EscortLevels = [6, 7];
 
