@@ -23,6 +23,9 @@ public sealed class Image : Graphic
     /// <summary>Part shown of a filled image, 0…1.</summary>
     public float fillAmount { get => fill; set => fill = Mathf.Clamp01(value); }
 
+    /// <summary>Shifts the picture inside the rectangle, in picture widths and heights (scrolling backgrounds).</summary>
+    public System.Numerics.Vector2 uvOffset { get; set; }
+
     /// <summary>The part of the rectangle the picture covers, in the rectangle's own space.</summary>
     internal WidgetRect DrawnRect()
     {
@@ -64,6 +67,7 @@ public sealed class Image : Graphic
     Basics.Rect FilledUv(Sprite s, WidgetRect drawn)
     {
         var full = s.sourceUv;
+        full = full with { X = full.X + uvOffset.X * full.Width, Y = full.Y + uvOffset.Y * full.Height };
         if (type != ImageType.Filled) return full;
         var r = rectTransform.rect;
         float u0 = (drawn.xMin - r.xMin) / r.width, u1 = (drawn.xMax - r.xMin) / r.width;
