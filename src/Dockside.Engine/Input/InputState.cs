@@ -39,6 +39,9 @@ public sealed class InputState
     readonly System.Text.StringBuilder typedPending = new();
 
     /// <summary>Keyboard axis response: units per second toward the pressed direction, and back to 0 when released.</summary>
+    /// <summary>Hides the pointer and keeps it in the window so mouse motion turns the view (walking); menus release it.</summary>
+    public bool CursorLocked { get; set; }
+
     public float AxisSensitivity { get; set; } = 3f;
     public float AxisGravity { get; set; } = 3f;
 

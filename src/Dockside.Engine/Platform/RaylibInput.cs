@@ -36,6 +36,7 @@ internal sealed class RaylibInput
     Vector2 lastMouse;
     bool touching;
     bool padDrivesAxes;
+    bool cursorLocked;
 
     public void Poll(InputState input)
     {
@@ -46,10 +47,21 @@ internal sealed class RaylibInput
             // Pressed and released between two frames: still one went-down.
             if (!down && Rl.Raylib.IsKeyPressed(key)) input.TapKey(code);
         }
+        LockCursor(input.CursorLocked);
         PollMouse(input);
         for (int c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
             input.AddTypedText(char.ConvertFromUtf32(c));
         PollGamepad(input);
+    }
+
+    void LockCursor(bool locked)
+    {
+        if (locked == cursorLocked) return;
+        cursorLocked = locked;
+        if (locked) Rl.Raylib.DisableCursor();
+        else Rl.Raylib.EnableCursor();
+        // The pointer jumps when it is captured or let go: that jump is no motion.
+        lastMouse = Rl.Raylib.GetMousePosition();
     }
 
     void PollMouse(InputState input)

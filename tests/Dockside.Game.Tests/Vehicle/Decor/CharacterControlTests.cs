@@ -1,0 +1,73 @@
+using System.Numerics;
+using Dockside.Engine.Input;
+using Dockside.Game.Vehicle.OnFoot;
+
+namespace Dockside.Game.Tests.Vehicle.Decor;
+
+public class CharacterControlTests
+{
+    static GameTestHost Walker()
+    {
+        var t = new GameTestHost();
+        t.LoadInline("""
+            { "objects": [
+              { "name": "Ground", "position": [0, -0.5, 0], "components": [ { "type": "BoxCollider", "Size": [400, 1, 400] } ] },
+              { "name": "Walker", "position": [0, 1.1, 0], "components": [ { "type": "CharacterController", "Height": 2, "Radius": 0.4 }, { "type": "CharacterControl" } ],
+                "children": [ { "name": "Camera", "position": [0, 0.7, 0], "components": [ { "type": "Camera" } ] } ] } ] }
+            """);
+        t.Frames(5);
+        return t;
+    }
+
+    static float Walked(bool shift)
+    {
+        using var t = Walker();
+        var walker = t.Object("Walker").Transform;
+        t.Host.Input.SetAxis("Vertical", 1);
+        t.Host.Input.SetKey(KeyCode.LeftShift, shift);
+        var start = walker.Position;
+        t.Advance(1f);
+        return Vector3.Distance(start with { Y = 0 }, walker.Position with { Y = 0 });
+    }
+
+    [Fact]
+    public void Left_shift_walks_a_little_faster_than_the_steady_pace()
+    {
+        float walk = Walked(shift: false), hurry = Walked(shift: true);
+        Assert.InRange(walk, 9.5f, 10.5f);
+        Assert.Equal(1.6f, hurry / walk, 1);
+    }
+
+    [Fact]
+    public void The_view_stops_at_the_pitch_limit_but_coming_back_takes_all_the_motion_that_went_past_it()
+    {
+        using var t = Walker();
+        var camera = t.Object("Walker/Camera").Transform;
+        float Pitch() => Mathf.DeltaAngle(0, camera.LocalEulerAngles.X);
+        // Full "Mouse Y" for 2 s at sensitivity 100 is 200° upward: far past the 70° limit.
+        t.Host.Input.SetAxis("Mouse Y", 1);
+        t.Advance(2f);
+        Assert.Equal(-70f, Pitch(), 1);
+
+        t.Host.Input.SetAxis("Mouse Y", -1);
+        t.Advance(1f);
+        Assert.Equal(-70f, Pitch(), 1);
+        t.Advance(1f);
+        Assert.Equal(0f, Pitch(), 1);
+    }
+
+    [Fact]
+    public void The_pointer_is_captured_while_walking_and_let_go_in_the_pause_menu_and_afterwards()
+    {
+        using var t = Walker();
+        Assert.True(t.Host.Input.CursorLocked);
+        t.Host.Time.TimeScale = 0;
+        t.Frame();
+        Assert.False(t.Host.Input.CursorLocked);
+        t.Host.Time.TimeScale = 1;
+        t.Frame();
+        Assert.True(t.Host.Input.CursorLocked);
+        t.Get<CharacterControl>("Walker").Enabled = false;
+        Assert.False(t.Host.Input.CursorLocked);
+    }
+}
