@@ -66,6 +66,7 @@ internal static partial class MutatedScenesBenchmark
                         change = $"templates/{template}.json: {change}";
                     }
                     runs++;
+                    if (Environment.GetEnvironmentVariable("DOCKSIDE_MUTATE_TRACE") == "1") report.WriteLine($"run {runs}: {change}");
                     try
                     {
                         using var host = new GameHost(content);

@@ -11,13 +11,13 @@ internal sealed class AudioMixer(int sampleRate)
     public int SampleRate { get; } = sampleRate;
 
     /// <summary>Adds <paramref name="frames"/> frames of the scene's sound into <paramref name="stereo"/> (length frames × 2).</summary>
-    public void Mix(AudioSourceSet? set, Span<float> stereo, int frames)
+    public void Mix(AudioSourceSet? set, Span<float> stereo, int frames, MixerVolumes? volumes = null)
     {
         if (set is null || frames <= 0) return;
         var listener = set.Listener;
         var ears = listener?.Transform.Position ?? Vector3.Zero;
         var earsRight = listener?.Transform.Right ?? Vector3.UnitX;
-        float master = listener?.volume ?? 1f;
+        float master = (listener?.volume ?? 1f) * (volumes?.Master ?? 1f);
         bool listenerPaused = listener?.pause ?? false;
 
         var sources = set.Sources;
@@ -29,8 +29,9 @@ internal sealed class AudioMixer(int sampleRate)
             if (main is null && source.OneShots.Count == 0) continue;
 
             var (left, right) = SpatialGain.For(source, ears, earsRight);
-            left *= master;
-            right *= master;
+            float group = master * (volumes?[source.outputGroup] ?? 1f);
+            left *= group;
+            right *= group;
             double step = source.pitch;
             if (main is not null)
             {

@@ -13,6 +13,7 @@ public sealed class AudioModule(IAudioDevice device, int sampleRate = AudioModul
     const double MaxSecondsPerFrame = 1.0;
 
     readonly AudioMixer mixer = new(sampleRate);
+    readonly MasterLimiter limiter = new(sampleRate);
     float[] buffer = new float[4096];
     double mixedSeconds;
     WavWriter? recorder;
@@ -20,6 +21,12 @@ public sealed class AudioModule(IAudioDevice device, int sampleRate = AudioModul
     public IAudioDevice Device { get; } = device;
 
     public int SampleRate => sampleRate;
+
+    /// <summary>Master and group volumes, applied live to everything that sounds.</summary>
+    public MixerVolumes Volumes { get; } = new();
+
+    /// <summary>Gain the master limiter holds after the last frame (1 = the mix was below full scale).</summary>
+    public float LimiterGain => limiter.Gain;
 
     /// <summary>Frames of sound mixed since the start.</summary>
     public long FramesMixed { get; private set; }
@@ -55,8 +62,8 @@ public sealed class AudioModule(IAudioDevice device, int sampleRate = AudioModul
         if (buffer.Length < frames * 2) buffer = new float[frames * 2];
         var mix = buffer.AsSpan(0, frames * 2);
         mix.Clear();
-        mixer.Mix(scene.TryService<AudioSourceSet>(), mix, frames);
-        foreach (ref float s in mix) s = Math.Clamp(s, -1f, 1f);
+        mixer.Mix(scene.TryService<AudioSourceSet>(), mix, frames, Volumes);
+        limiter.Process(mix);
         Device.Submit(mix);
         Record(scene, mix);
     }

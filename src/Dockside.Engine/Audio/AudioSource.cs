@@ -64,6 +64,9 @@ public sealed class AudioSource : Component
     /// <summary>Play the clip as soon as the source is enabled (when its scene starts, or when created).</summary>
     public bool playOnAwake { get; set; } = true;
 
+    /// <summary>The mixer group whose volume it plays at (engine, effects, ambient or interface).</summary>
+    public AudioGroup outputGroup { get; set; } = AudioGroup.Effects;
+
     /// <summary>A muted source keeps running, silently.</summary>
     public bool mute { get; set; }
 

@@ -165,6 +165,12 @@ public sealed class InputState
 
     public bool AnyKeyDown => pressedThisFrame.Count > 0;
 
+    /// <summary>Keys that went down this frame (for choosing a key binding).</summary>
+    public IReadOnlyCollection<KeyCode> KeysDown => pressedThisFrame;
+
+    /// <summary>Gamepad buttons that went down this frame.</summary>
+    public IEnumerable<GamepadButton> GamepadButtonsDown => padHeldNow.Where(b => !padHeldLast.Contains(b));
+
     public bool GetMouseButton(MouseButton b) => mouseHeldNow[(int)b];
 
     public bool GetMouseButtonDown(MouseButton b) => mouseHeldNow[(int)b] && !mouseHeldLast[(int)b];

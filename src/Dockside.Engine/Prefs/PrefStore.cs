@@ -86,6 +86,9 @@ public sealed class PrefStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The kind of value stored under the key; null when it is absent.</summary>
+    public PrefKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) dirty = true;

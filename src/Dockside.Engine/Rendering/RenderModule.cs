@@ -17,6 +17,7 @@ public sealed class RenderModule : IEngineModule
     {
         this.host = host;
         this.backend = backend;
+        backend.Attach(Graphics.Of(host));
         // Named materials live next to the scenes this host loads.
         if (MaterialLibrary.Folder is null && host.Content.Root is { } root) MaterialLibrary.Folder = Path.Combine(root, "materials");
     }

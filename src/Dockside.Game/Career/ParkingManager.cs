@@ -106,6 +106,7 @@ public sealed partial class ParkingManager : Component
         if (!SetText(CountDownText, "3")) yield break;
         As = AddComponent<AudioSource>();
         As.spatialBlend = 0f;
+        As.outputGroup = AudioGroup.Interface;
         As.playOnAwake = false;
         As.loop = false;
         yield return new WaitForSeconds(0.03f);

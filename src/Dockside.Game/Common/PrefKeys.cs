@@ -57,4 +57,21 @@ public static class PrefKeys
     public const string Loaded = "Loaded";
     public const string ControlType = "ControlType";
     public const string Controll = "Controll";
+
+    // Desktop settings: display, frame pacing, volumes (per cent), controls, accessibility
+    public const string DisplayWidth = "DisplayWidth";
+    public const string DisplayHeight = "DisplayHeight";
+    public const string DisplayFullScreen = "DisplayFullScreen";
+    public const string VSync = "VSync";
+    public const string FrameRateCap = "FrameRateCap";
+    public static string Volume(string group) => "Volume" + group;
+    public static string Binding(string action) => "Bind" + action;
+    public const string SteerKeySpeed = "SteerKeySpeed";
+    public const string SteerKeyReturn = "SteerKeyReturn";
+    public const string SteerPadSensitivity = "SteerPadSensitivity";
+    public const string PadDeadZone = "PadDeadZone";
+    public const string OnScreenControls = "OnScreenControls";
+    public const string InterfaceScale = "InterfaceScale";
+    public const string ColourSafe = "ColourSafe";
+    public const string ReducedMotion = "ReducedMotion";
 }

@@ -1,6 +1,7 @@
 using Dockside.Engine;
 using Dockside.Engine.Input;
 using Dockside.Engine.Rendering;
+using Dockside.Game.Vehicle.Options;
 
 namespace Dockside.Game.Shell;
 
@@ -22,7 +23,7 @@ public sealed partial class MainUtility : Component
     /// <summary>Coins a fresh installation starts with.</summary>
     public int startingScore = 1400;
 
-    /// <summary>Window size set at start-up, pixels.</summary>
+    /// <summary>Window size at start-up until the player chooses a display in the settings, pixels.</summary>
     public int xx = 1280;
     public int yy = 720;
 
@@ -36,7 +37,7 @@ public sealed partial class MainUtility : Component
     protected override void Update()
     {
         // Without a quit panel the back key (Escape, or the pad's B) does nothing; the developer keys still work.
-        if (BackKey.BackPressed(Input) && SceneObject.Alive(exitMenu)) exitMenu!.SetActive(!exitMenu.ActiveSelf);
+        if (BackKey.BackPressed(Input) && !SettingsPanel.TakesBackKey(Scene) && SceneObject.Alive(exitMenu)) exitMenu!.SetActive(!exitMenu.ActiveSelf);
 
         if (!Host.DeveloperKeys) return;
         if (Input.GetKeyDown(KeyCode.H))
@@ -50,7 +51,9 @@ public sealed partial class MainUtility : Component
 
     void SetUpDisplay()
     {
-        Host.Screen().SetResolution(xx, yy, fullScreen: true);
+        // The player's stored display (a window of xx by yy until one is chosen), once per run: F11 and the
+        // settings keep what the player set when the menu opens again.
+        StoredSettings.ApplyAtSceneStart(Host, new DisplayMode(xx, yy, FullScreen: false));
         // The seeding does not depend on the camera: a menu without one still gets a playable saved state.
         if (Camera.Main(Scene) is { } camera) camera.aspect = MenuAspect;
         else Log.Warn($"{Transform.Path}: the start menu has no main camera");

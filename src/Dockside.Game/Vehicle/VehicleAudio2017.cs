@@ -35,10 +35,12 @@ public sealed class VehicleAudio2017 : Component, ICollisionHandler
         gearSource.loop = false;
         gearSource.spatialBlend = 0f;
         gearSource.volume = gearVolume;
+        gearSource.outputGroup = AudioGroup.Engine;
 
         audioSource = GetComponent<AudioSource>();
         if (audioSource is null) return;
         audioSource.clip = EngineSound;
+        audioSource.outputGroup = AudioGroup.Engine;
         audioSource.loop = true;
         audioSource.Play();
 

@@ -2,8 +2,12 @@ using Dockside.Engine.Rendering;
 
 namespace Dockside.Engine.Tests.Rendering;
 
-public class TextGlyphsTests
+public sealed class TextGlyphsTests : IDisposable
 {
+    readonly string folder = Directory.CreateTempSubdirectory("dockside-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     // Two fonts as fontconfig lists them: a Latin and Hebrew one (with the box and the combining acute), then an emoji one.
     static string FcMatch(string folder) =>
         $"{folder}/Latin.ttf\tBook\t20-7e e9 301 5d0-5ea 25a1\n"
@@ -12,7 +16,7 @@ public class TextGlyphsTests
         + $"{folder}/Same.ttf\tRegular\t41-5a\n"
         + $"{folder}/Emoji.ttf\tRegular\t20 1f600-1f64f\n";
 
-    static FontChain Chain(string folder)
+    FontChain Chain()
     {
         foreach (var name in new[] { "Latin.ttf", "Latin-Bold.ttf", "Collection.ttc", "Same.ttf", "Emoji.ttf" })
             File.WriteAllBytes(Path.Combine(folder, name), []);
@@ -22,12 +26,10 @@ public class TextGlyphsTests
     [Fact]
     public void The_chain_keeps_regular_outline_fonts_that_add_characters_in_fontconfigs_order()
     {
-        var folder = Directory.CreateTempSubdirectory("dockside-fonts-").FullName;
-        var chain = Chain(folder);
+        var chain = Chain();
 
         Assert.Equal(["Latin.ttf", "Emoji.ttf"], Enumerable.Range(0, chain.Count).Select(i => Path.GetFileName(chain.File(i))));
         Assert.Equal((0, 1, -1), (chain.FontFor('A'), chain.FontFor(0x1F600), chain.FontFor(0x4F60)));
-        Directory.Delete(folder, true);
     }
 
     [Theory]
@@ -39,14 +41,12 @@ public class TextGlyphsTests
     [InlineData("a \u05D0\u05D1 \u05D2\u05D3 z", "61:0 20:0 5D3:0 5D2:0 20:0 5D1:0 5D0:0 20:0 7A:0")]
     public void Glyphs_come_in_drawing_order_each_from_the_first_font_that_has_it(string text, string glyphs)
     {
-        var folder = Directory.CreateTempSubdirectory("dockside-fonts-").FullName;
-        var chain = Chain(folder);
+        var chain = Chain();
         using var log = Log.Capture();
 
         var drawn = TextGlyphs.Prepare(text, chain).Select(g => $"{g.Codepoint:X}:{g.Font}{(g.Mark ? "m" : "")}");
 
         Assert.Equal(glyphs, string.Join(" ", drawn));
         if (text == "你") Assert.True(log.Contains("no font on this machine has U+4F60"));
-        Directory.Delete(folder, true);
     }
 }

@@ -80,4 +80,26 @@ public class WorldBoundsTests
         Assert.InRange(farthest, 11, 15);
         Assert.Equal(0, bounds.PutBacks);
     }
+
+    [Fact]
+    public void In_the_dozer_yard_a_dozer_past_the_side_fence_and_falling_is_put_back_at_its_level_start_counting_nothing()
+    {
+        var prefs = Engine.Prefs.PrefStore.InMemory();
+        prefs.SetInt("TruckLevelID", 3);
+        using var t = new GameTestHost(prefs);
+        t.Load("egitim");
+        t.Frames(25);
+        var dozer = t.Scene.FindWithTag(Tags.Player)!;
+        var start = dozer.Transform.Position;
+        var manager = t.Scene.FindWithTag(Tags.Manager)!.GetComponent<Dockside.Game.Career.ParkingManager>()!;
+
+        // Past the east fence and 30 m down, as the long drive found it.
+        dozer.Transform.Position = new Vector3(170, -30, 0);
+        t.RunUntil(() => t.Get<WorldBounds>("Bounds").PutBacks == 1, 5, "the put-back");
+        t.Frames(50);
+
+        Assert.True(Vector3.Distance(start, dozer.Transform.Position) < 1f, $"{dozer.Transform.Position}");
+        Assert.Equal(0, manager.CollisionCount);
+        Assert.Equal(0, t.Host.ErrorCount);
+    }
 }

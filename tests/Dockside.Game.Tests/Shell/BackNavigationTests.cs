@@ -101,7 +101,7 @@ public class BackNavigationTests
         var labels = t.Object("Canvas/Pause/Card").Transform.Children
             .Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<Engine.Widgets.Button>() is not null)
             .Select(c => c.Find("Label")!.GameObject.GetComponent<Engine.Widgets.Text>()!.text);
-        Assert.Equal(["RESUME", "RETRY", "GARAGE", "MAIN MENU"], labels);
+        Assert.Equal(["RESUME", "RETRY", "GARAGE", "MAIN MENU", "SETTINGS"], labels);
 
         t.Click("Canvas/Pause/Card/Menu");
         t.RunUntil(() => t.Host.Scenes.ActiveName == "giris", 10, "the start menu opens");

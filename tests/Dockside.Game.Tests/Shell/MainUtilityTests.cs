@@ -121,7 +121,8 @@ public class MainUtilityTests
         t.Frame();
         Assert.Equal(16f / 9f, t.Get<Camera>("Main Camera").aspect, 5);
         var screen = t.Host.Screen();
-        Assert.Equal((1600, 900, true), (screen.Width, screen.Height, screen.FullScreen));
+        // Until the player chooses a display, the start menu opens a window of xx by yy; it no longer forces full screen.
+        Assert.Equal((1600, 900, false), (screen.Width, screen.Height, screen.FullScreen));
 
         // The fixtures above have no camera at all and are seeded all the same.
         Assert.Equal(3, prefs.GetInt("FirstRun"));

@@ -33,6 +33,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend
 
     public IDraw2D Draw2D => draw2D;
 
+    public void Attach(Graphics graphics) => RaylibWindow.ReportMonitor(graphics.Screen);
+
     public void BeginFrame(Graphics graphics)
     {
         window.Apply(graphics);

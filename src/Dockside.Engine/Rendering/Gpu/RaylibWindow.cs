@@ -12,6 +12,8 @@ internal sealed class RaylibWindow : IDisposable
     int appliedAntiAliasing = -1;
     Rl.Image? lastFrame;
     (int Width, int Height) windowedSize;
+    bool appliedVSync;
+    int appliedFrameRateCap;
 
     public RaylibWindow(string title, int width, int height, bool vsync, bool multisample, bool hidden)
     {
@@ -26,6 +28,7 @@ internal sealed class RaylibWindow : IDisposable
         Rl.Raylib.SetTargetFPS(0);
         multisampled = multisample;
         windowedSize = (width, height);
+        appliedVSync = vsync;
     }
 
     /// <summary>Keep a copy of every frame before it is shown, so a screenshot can be written after the last one.</summary>
@@ -62,12 +65,35 @@ internal sealed class RaylibWindow : IDisposable
             screen.RequestHandled();
         }
         screen.Report(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), Rl.Raylib.IsWindowFullscreen());
+        ReportMonitor(screen);
+        ApplyPacing(screen);
 
         int aa = graphics.Quality.AntiAliasing;
         if (aa != appliedAntiAliasing && multisampled)
         {
             if (!GlSwitches.SetMultisample(aa > 0)) Log.Warn("anti-aliasing cannot be switched on this system; it stays as the window was made");
             appliedAntiAliasing = aa;
+        }
+    }
+
+    public static void ReportMonitor(Screen screen)
+    {
+        int monitor = Rl.Raylib.GetCurrentMonitor();
+        screen.Monitor = (Math.Max(640, Rl.Raylib.GetMonitorWidth(monitor)), Math.Max(360, Rl.Raylib.GetMonitorHeight(monitor)));
+    }
+
+    void ApplyPacing(Screen screen)
+    {
+        if (screen.VSync is { } vsync && vsync != appliedVSync)
+        {
+            if (vsync) Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint);
+            else Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
+            appliedVSync = vsync;
+        }
+        if (screen.FrameRateCap != appliedFrameRateCap)
+        {
+            Rl.Raylib.SetTargetFPS(screen.FrameRateCap);
+            appliedFrameRateCap = screen.FrameRateCap;
         }
     }
 

@@ -5,6 +5,9 @@ internal interface IRenderBackend : IDisposable
 {
     IDraw2D Draw2D { get; }
 
+    /// <summary>Installed on a host: reports what the display offers before the first scene starts.</summary>
+    void Attach(Graphics graphics) { }
+
     /// <summary>Starts a frame; applies pending screen and quality changes and reads back the window's size.</summary>
     void BeginFrame(Graphics graphics);
 

@@ -28,6 +28,19 @@ public sealed class Screen
     public IReadOnlyList<(int Width, int Height)> Resolutions { get; internal set; } =
         [(900, 506), (1280, 720), (1600, 900), (1920, 1080)];
 
+    /// <summary>The monitor the window is on, in pixels (1920×1080 headless); read back each frame.</summary>
+    public (int Width, int Height) Monitor { get; internal set; } = (1920, 1080);
+
+    /// <summary>Wait for the monitor's refresh before showing a frame; null keeps what the window was opened with.</summary>
+    public bool? VSync { get; set; }
+
+    /// <summary>Frames per second the window waits for at most; 0 = as many as it can draw.</summary>
+    public int FrameRateCap
+    {
+        get;
+        set => field = Math.Max(0, value);
+    }
+
     /// <summary>A change the window has not applied yet.</summary>
     internal bool PendingRequest { get; private set; }
 

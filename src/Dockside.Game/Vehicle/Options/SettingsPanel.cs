@@ -1,0 +1,63 @@
+using Dockside.Engine;
+using Dockside.Engine.Widgets;
+using Dockside.Game.Shell;
+
+namespace Dockside.Game.Vehicle.Options;
+
+/// <summary>
+/// The settings screen drawn over the scene (the menu, the garage or the paused mission stays as it is beneath):
+/// pages chosen by tabs, closed by its button or the back key. While it is open, or in the frame the back key closed
+/// it, the screens beneath leave the back key alone.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>The pages, in tab order.</summary>
+    public List<GameObject> pages = [];
+
+    /// <summary>The tab buttons' plates, in page order; the shown page's tab is highlighted.</summary>
+    public List<Image> tabs = [];
+
+    public Color tabColor = new(0.17f, 0.23f, 0.32f);
+    public Color shownTabColor = new(0.18f, 0.53f, 0.76f);
+
+    int page;
+    int closedByBackFrame = -1;
+
+    /// <summary>True while a settings screen is open in the scene, or was closed by the back key this frame.</summary>
+    public static bool TakesBackKey(Scene? scene)
+    {
+        if (scene is null) return false;
+        foreach (var panel in scene.FindObjectsOfType<SettingsPanel>(includeInactive: true))
+        {
+            if (panel.GameObject.ActiveInHierarchy) return true;
+            if (panel.closedByBackFrame == scene.Host.Time.FrameCount) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Opens the first settings screen of the scene (buttons of screens that do not hold it call this).</summary>
+    public static void OpenIn(Scene? scene) => scene?.FindObjectOfType<SettingsPanel>(includeInactive: true)?.Open();
+
+    public void Open() => GameObject.SetActive(true);
+
+    public void Close() => GameObject.SetActive(false);
+
+    public void ShowPage(int index)
+    {
+        if (pages.Count == 0) return;
+        page = Math.Clamp(index, 0, pages.Count - 1);
+        for (int i = 0; i < pages.Count; i++)
+            if (SceneObject.Alive(pages[i])) pages[i].SetActive(i == page);
+        for (int i = 0; i < tabs.Count; i++)
+            if (tabs[i] is { IsDestroyed: false } tab) tab.color = i == page ? shownTabColor : tabColor;
+    }
+
+    protected override void OnEnable() => ShowPage(page);
+
+    protected override void Update()
+    {
+        if (!BackKey.BackPressed(Input)) return;
+        closedByBackFrame = Time.FrameCount;
+        Close();
+    }
+}
