@@ -1,15 +1,16 @@
 using Dockside.Engine;
-using Dockside.Engine.Input;
 using Dockside.Engine.Widgets;
 using Dockside.Game.Vehicle.Camera;
+using Dockside.Game.Vehicle.Options;
 
 namespace Dockside.Game.Vehicle;
 
 /// <summary>
 /// Desktop play: keys and a gamepad work the same on-screen controls a finger would, whatever the control source.
-/// W/Up throttle, S/Down throttle against the travel direction, A/D or Left/Right the shown steer control, Space
-/// hand brake, R reverse toggle, H horn, C next camera (Escape is the back key, which the pause menu reads). Pad:
-/// left stick steers, right/left trigger throttle/throttle back, A hand brake, B reverse, X horn, Y camera, Start pause.
+/// The player's bindings (settings) say which keys and pad controls drive which action; by default W/Up throttle,
+/// S/Down throttle against the travel direction, A/D or Left/Right the shown steer control, Space hand brake, R
+/// reverse toggle, H horn, C next camera, P pause (Escape, the back key, always pauses too); pad: left stick steers, right/left trigger throttle/throttle
+/// back, A hand brake, B reverse, X horn, Y camera, Start pause.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -24,47 +25,66 @@ public sealed class DesktopControls : Component
     public HoldButton? hornButton;
     public SteeringWheel? steeringWheel;
     public CameraManager? cameras;
-    /// <summary>Stick deflection below which the pad leaves the steering alone.</summary>
-    public float stickDeadZone = 0.15f;
-    /// <summary>The pad's pause button; the scene wires it to the pause menu.</summary>
+    /// <summary>The pad's (or the rebound key's) pause; the scene wires it to the pause menu.</summary>
     public PersistentEvent onPadPause = new();
 
+    KeyBindings bindings = KeyBindings.Defaults();
+    SteeringFeel feel = SteeringFeel.Default;
+    float stockTurnSpeed;
+    float stockReturnSpeed;
     bool throttleBackHeld;
     bool wheelHeldByDesk;
+
+    internal KeyBindings Bindings => bindings;
 
     protected override void Start()
     {
         input ??= GetComponent<InputSystem>();
         cameras ??= GetComponent<CameraManager>();
+        if (steeringWheel is not null) (stockTurnSpeed, stockReturnSpeed) = (steeringWheel.keyTurnSpeed, steeringWheel.wheelReleasedSpeed);
+        Reload();
+    }
+
+    /// <summary>Reads the bindings and the steering feel again (the settings screen changed them).</summary>
+    public void Reload()
+    {
+        bindings = KeyBindings.Load(Prefs);
+        feel = SteeringFeel.Load(Prefs);
+        if (steeringWheel is null) return;
+        steeringWheel.keyTurnSpeed = stockTurnSpeed * feel.KeySpeed / 100f;
+        steeringWheel.wheelReleasedSpeed = stockReturnSpeed * feel.KeyReturn / 100f;
     }
 
     protected override void Update()
     {
         if (input is null || (Scene is { } s && WidgetModule.For(s)?.IsTyping(s) == true)) return;
+        // Keys pressed to choose a binding on the settings screen do not drive.
+        if (SettingsPanel.TakesBackKey(Scene)) return;
         var k = Input;
-        bool pad = k.GamepadConnected;
 
-        bool forward = k.GetKey(KeyCode.W) || k.GetKey(KeyCode.Up) || (pad && k.GamepadRightTrigger > TriggerPressed);
-        bool back = !forward && (k.GetKey(KeyCode.S) || k.GetKey(KeyCode.Down) || (pad && k.GamepadLeftTrigger > TriggerPressed));
+        // Triggers count from a light touch, as before; a rebound button counts when held.
+        bool forward = bindings.Amount(DriveAction.Throttle, k) > TriggerPressed;
+        bool back = !forward && bindings.Amount(DriveAction.ThrottleBack, k) > TriggerPressed;
         Hold(throttleButton, forward, input.Throttle, input.ThrottleRelease);
         if (back) input.ThrottleBack();
         else if (throttleBackHeld && !forward) input.ThrottleRelease();
         throttleBackHeld = back;
 
-        Hold(brakeButton, k.GetKey(KeyCode.Space) || (pad && k.GetGamepadButton(GamepadButton.South)), () => input.Brake(true), () => input.Brake(false));
-        Hold(hornButton, k.GetKey(KeyCode.H) || (pad && k.GetGamepadButton(GamepadButton.West)), null, null);
-        if (k.GetKeyDown(KeyCode.R) || (pad && k.GetGamepadButtonDown(GamepadButton.East))) input.ToggleReversing();
-        if (k.GetKeyDown(KeyCode.C) || (pad && k.GetGamepadButtonDown(GamepadButton.North))) cameras?.NextCam();
-        if (pad && k.GetGamepadButtonDown(GamepadButton.Start)) onPadPause.Invoke();
+        Hold(brakeButton, bindings.Held(DriveAction.HandBrake, k), () => input.Brake(true), () => input.Brake(false));
+        Hold(hornButton, bindings.Held(DriveAction.Horn, k), null, null);
+        if (bindings.Down(DriveAction.Reverse, k)) input.ToggleReversing();
+        if (bindings.Down(DriveAction.Camera, k)) cameras?.NextCam();
+        if (bindings.Down(DriveAction.Pause, k)) onPadPause.Invoke();
 
-        Steer(k, pad);
+        Steer(k);
     }
 
-    void Steer(InputState k, bool pad)
+    void Steer(Engine.Input.InputState k)
     {
-        float keys = (k.GetKey(KeyCode.D) || k.GetKey(KeyCode.Right) ? 1f : 0f) - (k.GetKey(KeyCode.A) || k.GetKey(KeyCode.Left) ? 1f : 0f);
-        float stick = pad ? k.GamepadLeftStick.X : 0f;
-        bool stickOn = MathF.Abs(stick) > stickDeadZone;
+        // Keys (and buttons bound to steering) turn at the key rate; a stick holds the wheel where it points.
+        float keys = Digital(DriveAction.SteerRight, k) - Digital(DriveAction.SteerLeft, k);
+        float stick = feel.Stick(Analog(DriveAction.SteerRight, k) - Analog(DriveAction.SteerLeft, k));
+        bool stickOn = stick != 0f;
 
         if (input!.WheelSteering && steeringWheel is not null)
         {
@@ -78,6 +98,17 @@ public sealed class DesktopControls : Component
         Hold(leftButton, direction < 0f, null, input.SteerRelease);
         Hold(rightButton, direction > 0f, null, input.SteerRelease);
     }
+
+    // A key, or a pad control other than the stick, held past half travel.
+    float Digital(DriveAction action, Engine.Input.InputState k)
+    {
+        foreach (var key in bindings.KeysOf(action))
+            if (k.GetKey(key)) return 1f;
+        return bindings.PadOf(action) is { IsStick: false } pad && pad.Travel(k) >= PadControl.Pressed ? 1f : 0f;
+    }
+
+    float Analog(DriveAction action, Engine.Input.InputState k) =>
+        bindings.PadOf(action) is { IsStick: true } pad ? pad.Travel(k) : 0f;
 
     /// <summary>Holds an on-screen control by key; without the control the input's own operations are called.</summary>
     static void Hold(HoldButton? button, bool down, Action? press, Action? release)

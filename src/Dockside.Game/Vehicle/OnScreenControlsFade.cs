@@ -28,6 +28,7 @@ public sealed class OnScreenControlsFade : Component
 
     protected override void Start()
     {
+        shown = Options.DesktopSettings.StoredControlsShown(Prefs, shown);
         foreach (var control in controls)
         {
             if (!SceneObject.Alive(control)) continue;

@@ -21,19 +21,10 @@ public sealed class SettingsPanel : Component
     public Color shownTabColor = new(0.18f, 0.53f, 0.76f);
 
     int page;
-    int closedByBackFrame = -1;
 
     /// <summary>True while a settings screen is open in the scene, or was closed by the back key this frame.</summary>
-    public static bool TakesBackKey(Scene? scene)
-    {
-        if (scene is null) return false;
-        foreach (var panel in scene.FindObjectsOfType<SettingsPanel>(includeInactive: true))
-        {
-            if (panel.GameObject.ActiveInHierarchy) return true;
-            if (panel.closedByBackFrame == scene.Host.Time.FrameCount) return true;
-        }
-        return false;
-    }
+    public static bool TakesBackKey(Scene? scene) =>
+        scene?.TryService<OpenPanels>() is { } open && (open.Count > 0 || open.ClosedByBackFrame == scene.Host.Time.FrameCount);
 
     /// <summary>Opens the first settings screen of the scene (buttons of screens that do not hold it call this).</summary>
     public static void OpenIn(Scene? scene) => scene?.FindObjectOfType<SettingsPanel>(includeInactive: true)?.Open();
@@ -52,12 +43,30 @@ public sealed class SettingsPanel : Component
             if (tabs[i] is { IsDestroyed: false } tab) tab.color = i == page ? shownTabColor : tabColor;
     }
 
-    protected override void OnEnable() => ShowPage(page);
+    protected override void OnEnable()
+    {
+        if (Scene is { } scene) scene.Service(_ => new OpenPanels()).Count++;
+        ShowPage(page);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Scene?.TryService<OpenPanels>() is { } open) open.Count = Math.Max(0, open.Count - 1);
+    }
 
     protected override void Update()
     {
         if (!BackKey.BackPressed(Input)) return;
-        closedByBackFrame = Time.FrameCount;
+        // While a binding waits for its key, Escape only cancels the wait.
+        if (GetComponent<BindingCapture>() is { Capturing: true }) return;
+        if (Scene?.TryService<OpenPanels>() is { } open) open.ClosedByBackFrame = Time.FrameCount;
         Close();
+    }
+
+    sealed class OpenPanels
+    {
+        public int Count { get; set; }
+
+        public int ClosedByBackFrame { get; set; } = -1;
     }
 }
