@@ -47,6 +47,9 @@ public abstract class SuccessScreen : Component
         if (SceneObject.Alive(FinishButton)) FinishButton!.SetActive(last);
     }
 
+    /// <summary>Whether this scene holds levels of the screen's chain.</summary>
+    protected bool HoldsChain => ChainLoader() is not null;
+
     LevelLoaderBase? ChainLoader() => FindObjectsOfType<LevelLoaderBase>(includeInactive: true).FirstOrDefault(l => l.Kind == Kind);
 
     /// <summary>Whether the level shown is the last one this scene holds for the chain.</summary>
