@@ -62,6 +62,9 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 screenPixels) => mousePosition = screenPixels;
 
+    /// <summary>Moves the pointer without motion: a jump the window made (capturing the pointer) turns nothing.</summary>
+    public void JumpMouse(Vector2 screenPixels) => mousePosition = mousePositionLast = screenPixels;
+
     public void AddScroll(float amount) => scrollPending += amount;
 
     public void AddTypedText(string text) => typedPending.Append(text);

@@ -37,6 +37,7 @@ internal sealed class RaylibInput
     bool touching;
     bool padDrivesAxes;
     bool cursorLocked;
+    int settlingPolls;
 
     public void Poll(InputState input)
     {
@@ -60,14 +61,20 @@ internal sealed class RaylibInput
         cursorLocked = locked;
         if (locked) Rl.Raylib.DisableCursor();
         else Rl.Raylib.EnableCursor();
-        // The pointer jumps when it is captured or let go: that jump is no motion.
-        lastMouse = Rl.Raylib.GetMousePosition();
+        // The pointer jumps when it is captured or let go, possibly a frame later: that jump is no motion.
+        settlingPolls = 2;
     }
 
     void PollMouse(InputState input)
     {
         var position = Rl.Raylib.GetMousePosition();
-        input.SetMousePosition(position);
+        if (settlingPolls > 0)
+        {
+            settlingPolls--;
+            input.JumpMouse(position);
+            lastMouse = position;
+        }
+        else input.SetMousePosition(position);
         input.SetMouseButton(MouseButton.Left, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
         input.SetMouseButton(MouseButton.Right, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
         input.SetMouseButton(MouseButton.Middle, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));

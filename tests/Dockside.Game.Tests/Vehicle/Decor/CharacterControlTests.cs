@@ -71,3 +71,29 @@ public class CharacterControlTests
         Assert.False(t.Host.Input.CursorLocked);
     }
 }
+
+public class WalkAroundTests
+{
+    [Fact]
+    public void The_hub_opens_the_quay_walk_on_foot_and_escape_leads_back_with_the_pointer_free()
+    {
+        using var t = new GameTestHost();
+        t.Load("Day_Scene");
+        t.Frame();
+        t.Get<Dockside.Engine.Widgets.Button>("Canvas/TopBar/Walk").onClick.Invoke();
+        t.RunUntil(() => t.Scene.Name == "Walk", 120, "walk scene");
+        t.Frames(3);
+        var walker = t.Object("Walker").Transform;
+        Assert.True(t.Host.Input.CursorLocked);
+
+        var start = walker.Position;
+        t.Host.Input.SetAxis("Vertical", 1);
+        t.Advance(1f);
+        t.Host.Input.SetAxis("Vertical", float.NaN);
+        Assert.InRange(walker.Position.Z - start.Z, 3f, 5f);
+
+        t.Tap(Dockside.Engine.Input.KeyCode.Escape);
+        t.RunUntil(() => t.Scene.Name == "Day_Scene", 120, "level hub");
+        Assert.False(t.Host.Input.CursorLocked);
+    }
+}
