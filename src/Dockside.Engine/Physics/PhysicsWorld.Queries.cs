@@ -76,24 +76,36 @@ public sealed partial class PhysicsWorld
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        if (disposed || !(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return [];
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask, triggers);
+        return found.ToArray();
+    }
+
+    /// <summary>
+    /// The same colliders, in the same order, written over <paramref name="results"/> (cleared first) instead of a new
+    /// array: for queries made every frame.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        results.Clear();
+        if (disposed || !(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
         Flush();
         SetQuery(layerMask, triggers);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         candidates.Clear();
         jitter.DynamicTree.Query(candidates, box);
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        var found = new List<Collider>();
         JVector c = center;
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
             var collider = ((IColliderShape)proxy).Link.Collider;
-            if (found.Contains(collider)) continue;
+            if (results.Contains(collider)) continue;
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position)) found.Add(collider);
+            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position)) results.Add(collider);
         }
-        return found.ToArray();
+        return results.Count;
     }
 
     void SetQuery(int layerMask, QueryTriggerInteraction triggers)

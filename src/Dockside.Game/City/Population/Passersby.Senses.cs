@@ -8,6 +8,9 @@ namespace Dockside.Game.City.Population;
 
 public partial class Passersby
 {
+    // Kept between frames: every walker looks around every frame.
+    readonly List<Collider> seen = [];
+
     /// <summary>
     /// Looks around: the nearest walker of its own lane and direction, crossing side, traffic car and player's vehicle
     /// ahead of it, within its view radius and view cone and with a clear line of sight.
@@ -21,9 +24,10 @@ public partial class Passersby
         var position = Transform.Position;
         var forward = Transform.Forward;
         float people = float.MaxValue, side = float.MaxValue, car = float.MaxValue, player = float.MaxValue;
-        foreach (var c in Physics.OverlapSphere(this, position, viewRadius, targetMask))
+        int count = Physics.OverlapSphere(this, position, viewRadius, seen, targetMask);
+        for (int i = 0; i < count; i++)
         {
-            var go = c.GameObject;
+            var go = seen[i].GameObject;
             var offset = go.Transform.Position - position;
             if (offset == Vector3.Zero || Vector3.Dot(forward, offset) <= 0) continue;
             switch (go.Tag)
