@@ -8,6 +8,7 @@ namespace Dockside.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly List<IDynamicTreeProxy> candidates = [];
+    readonly List<Collider> overlapping = [];
     int queryMask;
     bool queryTriggers;
     DynamicTree.RayCastFilterPre? rayPre;
@@ -74,22 +75,28 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Colliders that touch or lie inside a sphere (each once, in no particular order).</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
-    {
-        var found = new List<Collider>();
-        OverlapSphere(center, radius, found, layerMask, triggers);
-        return found.ToArray();
-    }
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        [.. Overlaps(center, radius, layerMask, triggers)];
 
     /// <summary>
-    /// The same colliders, in the same order, written over <paramref name="results"/> (cleared first) instead of a new
-    /// array: for queries made every frame.
+    /// <see cref="OverlapSphere"/> into the caller's array, for a query made every frame: the number of colliders
+    /// written; when it equals the array's length there may be more.
     /// </summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.AllLayers,
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        results.Clear();
-        if (disposed || !(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
+        var found = Overlaps(center, radius, layerMask, triggers);
+        int count = Math.Min(found.Count, results.Length);
+        found.CopyTo(0, results, 0, count);
+        return count;
+    }
+
+    /// <summary>The colliders a sphere overlaps, in a list kept for the next query.</summary>
+    List<Collider> Overlaps(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var found = overlapping;
+        found.Clear();
+        if (disposed || !(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return found;
         Flush();
         SetQuery(layerMask, triggers);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
@@ -101,11 +108,11 @@ public sealed partial class PhysicsWorld
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
             var collider = ((IColliderShape)proxy).Link.Collider;
-            if (results.Contains(collider)) continue;
+            if (found.Contains(collider)) continue;
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position)) results.Add(collider);
+            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position)) found.Add(collider);
         }
-        return results.Count;
+        return found;
     }
 
     void SetQuery(int layerMask, QueryTriggerInteraction triggers)
