@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Platform;
-using Dockside.Engine.Setup;
 using Dockside.Engine.Scenes;
+using Dockside.Engine.Setup;
 using Dockside.Game;
 
 namespace Dockside;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Input;
+using Dockside.Engine.Physics.Testing;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Setup;
-using Dockside.Engine.Physics.Testing;
 using Dockside.Game;
 
 namespace Dockside;

@@ -18,7 +18,7 @@ public sealed class Success : SuccessScreen
     }
 
     /// <summary>The dozer chain ends in the start menu, with the tutorial open from then on.</summary>
-    public override void Finish() => son();
+    protected override void FinishChain() => son();
 
     /// <summary>Returns to the start menu, whose tutorial button is enabled from now on.</summary>
     public void son()
