@@ -52,10 +52,10 @@ internal static partial class FrameBenchmark
             start = Stopwatch.GetTimestamp();
             host.Scenes.LoadNow(LoadedScene);
             seconds[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var templates = content.BuiltTemplateNames.ToList();
-            files = templates.Count + 1;
+            var read = content.ParsedFiles.ToList();
+            files = read.Count;
             start = Stopwatch.GetTimestamp();
-            ReadAndParse(content, templates);
+            ReadAndParse(content.Root!, read);
             parses[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         double load = Median(loads), parse = Median(parses);
@@ -65,15 +65,10 @@ internal static partial class FrameBenchmark
         Console.WriteLine($"load-parse-ratio: {load / parse:F2} x");
     }
 
-    static void ReadAndParse(ContentLibrary content, List<string> templates)
+    /// <summary>What a load cannot do without: read each file it uses and parse it, once.</summary>
+    static void ReadAndParse(string root, List<string> files)
     {
-        var (text, file) = content.ReadScene(LoadedScene);
-        ContentLibrary.Parse(text, file).Dispose();
-        foreach (var name in templates)
-        {
-            (text, file) = content.ReadTemplate(name);
-            ContentLibrary.Parse(text, file).Dispose();
-        }
+        foreach (var file in files) ContentLibrary.Parse(File.ReadAllText(Path.Combine(root, file)), file).Dispose();
     }
 
     static long ResidentBytes()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Platform;
+using Dockside.Engine.Rendering;
 using Dockside.Engine.Rendering.Gpu;
 
 namespace Dockside;
@@ -39,18 +40,27 @@ internal static partial class FrameBenchmark
         var bare = new BareDrawLoop(log);
         var engine = new double[WindowBlocks];
         var bareFrames = new double[WindowBlocks];
+        var groundInOrder = new double[WindowBlocks];
         for (int b = 0; b < WindowBlocks; b++)
         {
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < WindowFramesPerBlock; i++) Step(host);
-            engine[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / WindowFramesPerBlock;
-            start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < WindowFramesPerBlock; i++) bare.Frame();
-            bareFrames[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / WindowFramesPerBlock;
+            engine[b] = FrameMs(() => Step(host));
+            bareFrames[b] = FrameMs(bare.Frame);
+            // The same frames with the ground drawn where it comes in the scene, before what stands on it.
+            BatchPlanner.GroundLast = false;
+            groundInOrder[b] = FrameMs(() => Step(host));
+            BatchPlanner.GroundLast = true;
         }
         double engineMs = Median(engine), bareMs = Median(bareFrames);
+        Console.WriteLine($"window-frame-ms-ground-in-scene-order{suffix}: {Median(groundInOrder):F2} ms");
         Console.WriteLine($"window-frame-ms{suffix}: {engineMs:F2} ms");
         Console.WriteLine($"bare-draw-frame-ms{suffix}: {bareMs:F2} ms ({log.DrawCount} draws in {log.Passes.Count} passes)");
         Console.WriteLine($"draw-bare-ratio{suffix}: {engineMs / bareMs:F2} x");
+    }
+
+    static double FrameMs(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < WindowFramesPerBlock; i++) frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / WindowFramesPerBlock;
     }
 }

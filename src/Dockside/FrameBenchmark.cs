@@ -43,7 +43,7 @@ internal static partial class FrameBenchmark
 
     internal static GameHost Open(IFrontend frontend, string scene, bool drive)
     {
-        var host = new GameHost(GameContent.Create());
+        var host = new GameHost(GameContent.Create()) { TrimMemoryOnSceneChange = true };
         EngineSetup.Install(host, frontend);
         host.Prefs.SetInt("TruckID", 0);
         host.Prefs.SetInt("TruckLevelID", 0);

@@ -59,6 +59,7 @@ internal static class GameRunner
             using (var host = new GameHost(content, prefs)
             {
                 DataDir = dataDir,
+                TrimMemoryOnSceneChange = true,
                 DeveloperKeys = line.DeveloperKeys || Environment.GetEnvironmentVariable("DOCKSIDE_DEVELOPER_KEYS") == "1",
             })
             {

@@ -40,6 +40,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The data folder of this run (saved state, log, the device folders); null for in-memory runs.</summary>
     public string? DataDir { get; set; }
 
+    /// <summary>
+    /// Collect and return memory to the system at every scene change (the game does; tests, which load scenes by
+    /// the hundred, do not).
+    /// </summary>
+    public bool TrimMemoryOnSceneChange { get; set; }
+
     /// <summary>Most physics steps one frame may run; the rest of a long frame is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 

@@ -158,10 +158,17 @@ public sealed class GameObject : SceneObject
     /// <summary>This object and all its descendants, depth first.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in Transform.Children.ToArray())
-            foreach (var d in child.GameObject.SelfAndDescendants())
-                yield return d;
+        // One iterator and one stack for the whole tree: nested iterators would cost a copy per level per object.
+        // Each object's children are taken when the walk reaches it, so changes made meanwhile are safe.
+        var pending = new Stack<GameObject>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            var go = pending.Pop();
+            yield return go;
+            var children = go.Transform.Children;
+            for (int i = children.Count - 1; i >= 0; i--) pending.Push(children[i].GameObject);
+        }
     }
 
     internal void HierarchyActivationChanged(bool wasActiveInHierarchy)

@@ -89,6 +89,9 @@ public sealed class SceneManager(GameHost host)
     Scene Switch(string name, List<GameObject>? roots, string? error)
     {
         UnloadActive();
+        // The old scene is garbage now: a full collection here, while the game shows its loading screen, hands the
+        // memory back instead of keeping the heap at its largest for the rest of the run.
+        if (host.TrimMemoryOnSceneChange) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         host.Prefs.Save();
         var scene = new Scene(host, name) { LoadError = error };
         foreach (var r in roots ?? []) scene.Adopt(r, null);

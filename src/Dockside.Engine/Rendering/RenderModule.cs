@@ -57,6 +57,8 @@ public sealed class RenderModule : IEngineModule
         backend.EndFrame();
     }
 
+    public void SceneUnloading(Scene scene) => backend.ReleaseSceneResources();
+
     internal void RenderManually(Scene scene, Camera camera) => SceneRenderer.Of(scene).RenderCamera(camera, backend, Graphics, Batching);
 
     public void Shutdown() => backend.Dispose();

@@ -12,6 +12,7 @@ public sealed class ContentLibrary : ISceneSource
     readonly Dictionary<string, string> inlineTemplates = new(StringComparer.Ordinal);
     readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
     readonly HashSet<string> templatesBeingBuilt = [];
+    readonly ParsedDocuments parsed = new();
 
     public ContentLibrary(string? rootFolder)
     {
@@ -46,15 +47,20 @@ public sealed class ContentLibrary : ISceneSource
         return library;
     }
 
-    /// <summary>Names of the templates built so far (each read from its file once).</summary>
-    internal IEnumerable<string> BuiltTemplateNames => templates.Keys;
+    /// <summary>The scene and template files parsed so far, each once ("scenes/egitim.json", "templates/missions/Cone.json").</summary>
+    internal IReadOnlyCollection<string> ParsedFiles => parsed.Files;
 
-    public void AddScene(string name, string json) => inlineScenes[name] = json;
+    public void AddScene(string name, string json)
+    {
+        inlineScenes[name] = json;
+        parsed.Forget($"scenes/{name}.json");
+    }
 
     public void AddTemplate(string name, string json)
     {
         inlineTemplates[name] = json;
         templates.Remove(name);
+        parsed.Forget($"templates/{name}.json");
     }
 
     /// <summary>Names of every scene that can be loaded.</summary>
@@ -100,13 +106,23 @@ public sealed class ContentLibrary : ISceneSource
         }
     }
 
-    /// <summary>Reads a scene's text and the file name to report in errors.</summary>
-    internal (string Text, string File) ReadScene(string name)
+    /// <summary>A scene's parsed data (kept: do not dispose it) and the file name to report in errors.</summary>
+    internal SourceText SceneDocument(string name, out string file)
     {
-        if (inlineScenes.TryGetValue(name, out var inline)) return (inline, $"scenes/{name}.json");
-        if (!SafeName(name) || Root is null || !File.Exists(ScenePath(name)))
-            throw new SceneDataException($"scenes/{name}.json", "", "", "no such scene");
-        return (File.ReadAllText(ScenePath(name)), $"scenes/{name}.json");
+        file = $"scenes/{name}.json";
+        if (inlineScenes.TryGetValue(name, out var inline)) return parsed.FromText(inline, file);
+        if (!SafeName(name) || Root is null || !File.Exists(ScenePath(name))) throw new SceneDataException(file, "", "", "no such scene");
+        return parsed.FromDisk(ScenePath(name), file);
+    }
+
+    /// <summary>A template's parsed data (kept: do not dispose it).</summary>
+    internal SourceText TemplateDocument(string name)
+    {
+        string file = $"templates/{name}.json";
+        if (inlineTemplates.TryGetValue(name, out var inline)) return parsed.FromText(inline, file);
+        var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
+        if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException(file, "", "", "no such template");
+        return parsed.FromDisk(path, file);
     }
 
     /// <summary>The template built from templates/NAME.json, cached; its objects are never run, only copied.</summary>

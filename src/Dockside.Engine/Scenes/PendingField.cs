@@ -1,7 +1,6 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace Dockside.Engine.Scenes;
 
 /// <summary>A field value waiting for the second pass, when every object it may refer to exists.</summary>
-internal sealed record PendingField(Component Component, MemberInfo Member, JsonElement Value, DataOrigin Origin);
+internal sealed record PendingField(Component Component, FieldBinding Field, JsonElement Value, DataOrigin Origin);

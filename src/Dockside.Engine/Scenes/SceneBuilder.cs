@@ -46,11 +46,10 @@ internal sealed class SceneBuilder
     /// </summary>
     internal static List<GameObject> BuildScene(ContentLibrary library, string sceneName, BuildCheck? check)
     {
-        var (text, file) = library.ReadScene(sceneName);
+        var source = library.SceneDocument(sceneName, out string file);
         var builder = new SceneBuilder(library, check);
         try
         {
-            var source = builder.Keep(ContentLibrary.Parse(text, file));
             var root = source.Root;
             var top = new DataOrigin(file, "", null, false) { Source = source, Line = 1 };
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
@@ -302,9 +301,9 @@ internal sealed class SceneBuilder
             component.EnabledSilently(prop.Value.GetBoolean());
             return;
         }
-        var member = FindMember(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
-        pending.Add(new PendingField(component, member, prop.Value, o));
-        if (check is not null && TemplateParameters.IsReference(prop.Value)) check.FieldsFromParameters.Add((component, member));
+        var field = FieldBinding.Find(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
+        pending.Add(new PendingField(component, field, prop.Value, o));
+        if (check is not null && TemplateParameters.IsReference(prop.Value)) check.FieldsFromParameters.Add((component, field.Member));
     }
 
     void BindAll()
@@ -315,14 +314,11 @@ internal sealed class SceneBuilder
 
     void Bind(PendingField p)
     {
-        var type = MemberType(p.Member);
-        string label = $"{p.Component.GetType().Name}.{p.Member.Name}";
+        string label = p.Field.Label;
         (building, buildingField) = (p.Origin, label);
         try
         {
-            object? value = values.Convert(type, p.Value, p.Origin, label);
-            if (p.Member is FieldInfo f) f.SetValue(p.Component, value);
-            else ((PropertyInfo)p.Member).SetValue(p.Component, value);
+            p.Field.Set(p.Component, values.Convert(p.Field.ValueType, p.Value, p.Origin, label));
         }
         catch (Exception e) when (e is not SceneDataException)
         {
@@ -330,16 +326,6 @@ internal sealed class SceneBuilder
             throw p.Origin.Bad(label, (e is TargetInvocationException { InnerException: { } inner } ? inner : e).Message);
         }
     }
-
-    static MemberInfo? FindMember(Type type, string name)
-    {
-        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        if (field is not null && !field.IsInitOnly) return field;
-        var prop = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-        return prop is { CanWrite: true } && prop.SetMethod!.IsPublic ? prop : null;
-    }
-
-    static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
 
     void CheckKeys(JsonElement e, DataOrigin o, string[] allowed)
     {

@@ -13,17 +13,16 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
 
     public GameObject Instantiate(string templateName, DataOrigin placing, TemplateArguments? arguments)
     {
-        string templateFile = $"templates/{templateName}.json";
-        (string text, string _) source;
+        SourceText doc;
         try
         {
-            source = library.ReadTemplate(templateName);
+            doc = library.TemplateDocument(templateName);
         }
-        catch (SceneDataException)
+        catch (SceneDataException e) when (e.Problem == "no such template")
         {
             throw placing.Bad("template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
         }
-        return builder.BuildTemplateRoot(builder.Keep(ContentLibrary.Parse(source.text, templateFile)), arguments);
+        return builder.BuildTemplateRoot(doc, arguments);
     }
 
     /// <summary>" (did you mean 'missions/Cone'?)" when a template of that file name lives in another folder.</summary>

@@ -1,3 +1,4 @@
+using Dockside.Engine;
 using Dockside.Game.Common;
 
 namespace Dockside.Game.Career;
@@ -7,11 +8,25 @@ public sealed class Success : SuccessScreen
 {
     public override VehicleKind Kind => VehicleKind.Dozer;
 
+    /// <summary>The win panel's way into the forklift chain (bound to <see cref="levelgec"/>).</summary>
+    public GameObject? forkliftButton;
+
+    /// <summary>First dozer level (numbered from 0) whose win panel offers the forklift chain.</summary>
+    public int forkliftFromLevel = 2;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (SceneObject.Alive(forkliftButton))
+            forkliftButton!.SetActive(HoldsChain && Prefs.GetInt(Kind.CurrentLevelKey) >= forkliftFromLevel);
+    }
+
     protected override void AfterContinue() => Log.Info("levelsuan " + Prefs.GetInt(Kind.LevelCountKey));
 
     /// <summary>Advances the forklift chain by one level and reloads the scene.</summary>
     public void levelgec()
     {
+        if (LeavesAfterCard(levelgec)) return;
         Increment(VehicleKind.Forklift.CurrentLevelKey);
         Increment(VehicleKind.Forklift.LevelCountKey);
         ReloadScene();

@@ -48,6 +48,9 @@ public abstract class SuccessScreen : Component
         if (SceneObject.Alive(FinishButton)) FinishButton!.SetActive(last);
     }
 
+    /// <summary>Whether this scene holds levels of the screen's chain.</summary>
+    protected bool HoldsChain => ChainLoader() is not null;
+
     LevelLoaderBase? ChainLoader() => FindObjectsOfType<LevelLoaderBase>(includeInactive: true).FirstOrDefault(l => l.Kind == Kind);
 
     /// <summary>Whether the level shown is the last one this scene holds for the chain.</summary>
@@ -104,7 +107,7 @@ public abstract class SuccessScreen : Component
     protected virtual void FinishChain() => Scenes.LoadScene(hubScene);
 
     // Leaving a result screen is where a full-screen card may come (never while driving); the way out waits for it.
-    bool LeavesAfterCard(Action leave) => FindObjectOfType<ReklamInterstitial>() is { } card && card.ShowBeforeLeaving(leave);
+    protected bool LeavesAfterCard(Action leave) => FindObjectOfType<ReklamInterstitial>() is { } card && card.ShowBeforeLeaving(leave);
 
     protected virtual void AfterContinue() { }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Dockside.Engine;
 using Dockside.Engine.Widgets;
 using Dockside.Game.Career;
+using Dockside.Game.Common;
 
 namespace Dockside.Game.Missions;
 
@@ -18,13 +19,23 @@ public sealed class TimeDown : Component
     public float minutes;
 
     bool reported;
+    ILevelStart? levelStart;
+
+    protected override void Start()
+    {
+        levelStart = FindObjectOfType<ILevelStart>();
+        // Under the start fade the whole time shows, still.
+        if (levelStart is { HasStarted: false }) Show(Format(minutes, seconds));
+    }
 
     protected override void Update()
     {
+        // The clock waits for the start fade, which covers the level while the player cannot drive yet.
+        if (levelStart is { HasStarted: false }) return;
         if (seconds > 0)
         {
             seconds -= Time.DeltaTime;
-            if (!Show(minutes.ToString(CultureInfo.InvariantCulture) + ":" + Math.Max(0, (int)MathF.Floor(seconds)))) return;
+            if (!Show(Format(minutes, seconds))) return;
         }
         else if (minutes >= 1)
         {
@@ -44,6 +55,10 @@ public sealed class TimeDown : Component
         reported = true;
         manager.TimeFailed();
     }
+
+    /// <summary>Minutes as a whole number, ":", then the seconds rounded down and never below 0: "1:58", "0:7".</summary>
+    static string Format(float minutes, float seconds) =>
+        minutes.ToString(CultureInfo.InvariantCulture) + ":" + Math.Max(0, (int)MathF.Floor(seconds));
 
     bool Show(string text)
     {

@@ -1,5 +1,6 @@
 using Dockside.Engine;
 using Dockside.Engine.Widgets;
+using Dockside.Game.Common;
 
 namespace Dockside.Game.Missions;
 
@@ -14,10 +15,28 @@ public sealed class Timer : Component
     int seconds;
     int fraction;
 
-    protected override void Start() => starttime = Time.Time;
+    ILevelStart? levelStart;
+    bool started;
+
+    protected override void Start()
+    {
+        levelStart = FindObjectOfType<ILevelStart>();
+        starttime = Time.Time;
+    }
 
     protected override void Update()
     {
+        // The stopwatch starts with the level: after the start fade, when the player can drive.
+        if (!started)
+        {
+            if (levelStart is { HasStarted: false })
+            {
+                if (SceneObject.Alive(timerLabel)) timerLabel!.text = Format(0, 0, 0);
+                return;
+            }
+            started = true;
+            if (levelStart is not null) starttime = Time.Time;
+        }
         timecount = Time.Time - starttime;
         minutes = (int)MathF.Floor(timecount / 60f);
         seconds = (int)MathF.Floor(timecount % 60f);

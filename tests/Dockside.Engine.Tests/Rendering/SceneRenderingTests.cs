@@ -139,6 +139,23 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void Level_ground_layers_draw_after_what_stands_on_them_and_the_rest_keeps_its_order()
+    {
+        var lit = new Material(Shader.Lit, "lit");
+        RenderItem Item(Mesh mesh, Matrix4x4 world) => new(mesh, 0, lit, world, CastShadows: true, ReceiveShadows: true);
+        var grass = MeshShapes.Plane(300, 300);
+        var yard = MeshShapes.Plane(160, 130);
+        var box = MeshShapes.Box(Vector3.One);
+        // A wall is as large as a yard, but standing: it keeps its place.
+        var wall = Item(MeshShapes.Plane(50, 10), Matrix4x4.CreateRotationX(MathF.PI / 2));
+        var items = new List<RenderItem> { Item(grass, Matrix4x4.Identity), Item(box, Matrix4x4.Identity), Item(yard, Matrix4x4.Identity), wall };
+
+        var order = new BatchPlanner().Plan(items, batching: true).Select(b => b.Mesh).ToList();
+
+        Assert.Equal([box, wall.Mesh, yard, grass], order);
+    }
+
+    [Fact]
     public void Transparent_materials_draw_after_the_opaque_ones_far_to_near()
     {
         using var rig = new RenderRig("""{ "objects": [ { "name": "Cam", "components": [ { "type": "Camera" } ] } ] }""");

@@ -62,7 +62,7 @@ public class LevelHubSceneTests
 
         Assert.Equal(kind, prefs.GetString("CurrentKind"));
         // The farm's levels sit straight under its loader.
-        Assert.Equal([group.Length == 0 ? "Level 00" : "Level0"], ActiveLevels(t, group));
+        Assert.Equal(["Level 00"], ActiveLevels(t, group));
         if (scene == "gorev")
         {
             string other = group == "Crane" ? "Forklift" : "Crane";

@@ -58,7 +58,16 @@ public class FarmSceneTests
         }
         Assert.Equal(stopwatch, shown.GetComponentInChildren<Dockside.Game.Missions.Timer>() is not null);
         Assert.Equal(countDown, shown.GetComponentInChildren<TimeDown>() is not null);
-        if (stopwatch || countDown) Assert.NotEqual("", t.Get<Text>($"Levels/Level {level:00}/Title/Clock/Digits").text);
+        if (stopwatch || countDown)
+        {
+            // Under the start fade the level's clock shows its start and stands; then it runs.
+            var digits = t.Get<Text>($"Levels/Level {level:00}/Clock/Box/Digits");
+            string atStart = digits.text;
+            Assert.Equal(stopwatch ? "00 : 00 : 00" : "0:" + (level == 3 ? 30 : 40), atStart);
+            t.Advance(1f);
+            Assert.Equal(atStart, digits.text);
+            t.RunUntil(() => digits.text != atStart, 250, "the clock runs once the level starts");
+        }
         Assert.Equal(0, t.Host.ErrorCount);
     }
 

@@ -180,23 +180,31 @@ internal sealed unsafe class GpuResources : IDisposable
         entry.Uploaded = [];
     }
 
-    void FreeUnused()
+    /// <summary>Frees every GPU copy (at a scene change); what is drawn next is uploaded again.</summary>
+    public void FreeAll() => Free(long.MaxValue);
+
+    void FreeUnused() => Free(UnusedFramesBeforeFree);
+
+    /// <summary>Frees the copies not used for <paramref name="unusedFrames"/> frames (and released targets).</summary>
+    void Free(long unusedFrames)
     {
-        foreach (var (mesh, entry) in meshes.ToArray())
+        bool Stale(long lastUsed) => unusedFrames == long.MaxValue || frame - lastUsed >= unusedFrames;
+        // Removal is safe while enumerating a dictionary since .NET Core 3.0; no copies, so no garbage either.
+        foreach (var (mesh, entry) in meshes)
         {
-            if (frame - entry.LastUsed < UnusedFramesBeforeFree) continue;
+            if (!Stale(entry.LastUsed)) continue;
             Unload(entry);
             meshes.Remove(mesh);
         }
-        foreach (var (t, entry) in textures.ToArray())
+        foreach (var (t, entry) in textures)
         {
-            if (frame - entry.LastUsed < UnusedFramesBeforeFree) continue;
+            if (!Stale(entry.LastUsed)) continue;
             Rl.Raylib.UnloadTexture(entry.Texture);
             textures.Remove(t);
         }
-        foreach (var (rt, entry) in targets.ToArray())
+        foreach (var (rt, entry) in targets)
         {
-            if (!rt.IsReleased && frame - entry.LastUsed < UnusedFramesBeforeFree) continue;
+            if (!rt.IsReleased && !Stale(entry.LastUsed)) continue;
             Rl.Raylib.UnloadRenderTexture(entry.Target);
             targets.Remove(rt);
         }

@@ -160,6 +160,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         Rl.Rlgl.EnableDepthMask();
     }
 
+    public void ReleaseSceneResources()
+    {
+        resources.FreeAll();
+        planner.Forget();
+        shadowMap.ForgetBatches();
+    }
+
     public void Dispose()
     {
         draw2D.Dispose();

@@ -58,6 +58,8 @@ internal sealed class ShadowMap : IDisposable
         Rl.Raylib.EndTextureMode();
     }
 
+    public void ForgetBatches() => planner.Forget();
+
     void Ensure(int wanted)
     {
         if (wanted == size) return;

@@ -60,19 +60,27 @@ internal sealed class UiFont : IDisposable
         if (BuiltInOnly) return Rl.Raylib.MeasureTextEx(Rl.Raylib.GetFontDefault(), text, sizePixels, sizePixels / 10f);
         float widest = 0;
         int lines = 0;
-        foreach (string line in text.Split('\n'))
+        // Line by line without splitting the text: measuring runs for every text every frame.
+        for (int start = 0; start <= text.Length; lines++)
         {
-            lines++;
-            float width = 0;
-            foreach (var g in Prepared(line))
-            {
-                if (g.Mark) continue;
-                var font = atlases[g.Font]!.For(sizePixels);
-                width += Rl.Raylib.GetGlyphInfo(font, g.Codepoint).AdvanceX * sizePixels / font.BaseSize;
-            }
-            widest = MathF.Max(widest, width);
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            widest = MathF.Max(widest, LineWidth(end == text.Length && start == 0 ? text : text[start..end], sizePixels));
+            start = end + 1;
         }
         return new Vector2(widest, lines * sizePixels);
+    }
+
+    float LineWidth(string line, float sizePixels)
+    {
+        float width = 0;
+        foreach (var g in Prepared(line))
+        {
+            if (g.Mark) continue;
+            var font = atlases[g.Font]!.For(sizePixels);
+            width += Rl.Raylib.GetGlyphInfo(font, g.Codepoint).AdvanceX * sizePixels / font.BaseSize;
+        }
+        return width;
     }
 
     /// <summary>The text's glyphs, with every font that draws one holding it in its atlas.</summary>

@@ -19,4 +19,7 @@ internal interface IRenderBackend : IDisposable
 
     /// <summary>Shows the frame.</summary>
     void EndFrame();
+
+    /// <summary>The scene is going: frees what was kept for drawing it (GPU copies, batches); the next scene uploads its own.</summary>
+    void ReleaseSceneResources();
 }

@@ -50,6 +50,12 @@ internal sealed class NullRenderBackend : IRenderBackend
     {
     }
 
+    public void ReleaseSceneResources()
+    {
+        lastFrame = null;
+        planner.Forget();
+    }
+
     public void Dispose()
     {
     }

@@ -15,6 +15,8 @@ public sealed class AIDriver : Component
 {
     const float PlayerClearance = 6f;
 
+    static readonly float[] ObstacleRayHeights = [0.5f, 1.3f];
+
     public CarController? car;
 
     /// <summary>An object whose children are the waypoints, in driving order.</summary>
@@ -106,12 +108,18 @@ public sealed class AIDriver : Component
         return wanted;
     }
 
+    // Two rays from the bumper, low and at roof height, so that a truck's high tail or a low trailer both count.
     bool ObstacleAhead(float speed, out RaycastHit hit)
     {
-        var origin = Transform.Position + (Transform.Up * 0.8f) + (Transform.Forward * frontOffset);
         float reach = 1.5f + (MathF.Max(speed, 0f) * 0.8f);
-        return Physics.Raycast(this, origin, Transform.Forward, out hit, reach, triggers: QueryTriggerInteraction.Ignore)
-            && hit.Rigidbody != GetComponent<Rigidbody>();
+        foreach (float height in ObstacleRayHeights)
+        {
+            var origin = Transform.Position + (Transform.Up * height) + (Transform.Forward * frontOffset);
+            if (Physics.Raycast(this, origin, Transform.Forward, out hit, reach, triggers: QueryTriggerInteraction.Ignore)
+                && hit.Rigidbody != GetComponent<Rigidbody>()) return true;
+        }
+        hit = default;
+        return false;
     }
 
     void Recover(IReadOnlyList<Transform> points)

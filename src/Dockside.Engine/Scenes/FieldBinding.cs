@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Dockside.Engine.Scenes;
+
+/// <summary>
+/// A settable public field or property of a component type, as scene data names it: looked up once per type and
+/// name for the whole process, with its value type and the label errors use.
+/// </summary>
+internal sealed class FieldBinding
+{
+    static readonly ConcurrentDictionary<(Type, string), FieldBinding?> Known = new();
+
+    FieldBinding(MemberInfo member, Type owner)
+    {
+        Member = member;
+        ValueType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+        Label = $"{owner.Name}.{member.Name}";
+    }
+
+    public MemberInfo Member { get; }
+
+    public Type ValueType { get; }
+
+    /// <summary>"Type.field", as error messages name it.</summary>
+    public string Label { get; }
+
+    /// <summary>The binding, or null when the type has no such settable member.</summary>
+    public static FieldBinding? Find(Type type, string name) => Known.GetOrAdd((type, name), static key => Look(key.Item1, key.Item2));
+
+    public void Set(Component component, object? value)
+    {
+        if (Member is FieldInfo f) f.SetValue(component, value);
+        else ((PropertyInfo)Member).SetValue(component, value);
+    }
+
+    static FieldBinding? Look(Type type, string name)
+    {
+        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        if (field is not null && !field.IsInitOnly) return new FieldBinding(field, type);
+        var prop = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
+        return prop is { CanWrite: true } && prop.SetMethod!.IsPublic ? new FieldBinding(prop, type) : null;
+    }
+}
