@@ -19,6 +19,9 @@ public sealed class banner : Component
     /// <summary>Ask for the banner as soon as the scene starts.</summary>
     public bool showAtStart;
 
+    /// <summary>Screens that cover the menu (the loading panels): the banner steps aside while one is up.</summary>
+    public List<GameObject> hiddenWhile = [];
+
     public BannerView? reklamObjesi;
 
     bool wanted;
@@ -34,7 +37,7 @@ public sealed class banner : Component
     {
         AdNetwork.For(Host).Poll();
         if (reklamObjesi is null || !wanted) return;
-        bool allowed = AdPacing.ShowAds(Prefs);
+        bool allowed = AdPacing.ShowAds(Prefs) && !hiddenWhile.Any(g => SceneObject.Alive(g) && g.ActiveInHierarchy);
         if (allowed && !reklamObjesi.IsShowing) reklamObjesi.Show();
         else if (!allowed && reklamObjesi.IsShowing) reklamObjesi.Hide();
     }

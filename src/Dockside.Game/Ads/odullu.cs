@@ -22,7 +22,7 @@ public sealed class odullu : Component
     /// <summary>The button that plays the video; it can be pressed only while a video is ready.</summary>
     public Button? watchButton;
     public Text? watchLabel;
-    public string readyText = "Watch a video: unlock free drive";
+    public string readyText = "Watch a video: unlock the farm";
     public string loadingText = "Loading a video…";
 
     public RewardBasedVideoAd? reklamObjesi;
