@@ -236,9 +236,9 @@ internal sealed class SceneBuilder
             go.SetActiveSilently(active.GetBoolean());
         }
         var tr = go.Transform;
-        if (Setting(e, "position", at, out var p, out o)) tr.LocalPosition = ValueReader.V3(ValueReader.ReadVector(p, 3, o, "position"));
+        if (Setting(e, "position", at, out var p, out o)) tr.LocalPosition = ValueReader.ReadWithin(p, ValueReader.WorldExtent, o, "position");
         if (Setting(e, "rotation", at, out var r, out o)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
-        if (Setting(e, "scale", at, out var s, out o)) tr.LocalScale = ValueReader.V3(ValueReader.ReadVector(s, 3, o, "scale"));
+        if (Setting(e, "scale", at, out var s, out o)) tr.LocalScale = ValueReader.ReadWithin(s, ValueReader.LargestScale, o, "scale");
     }
 
     /// <summary>An object setting's value, through any template parameter it names, and where that value was written.</summary>

@@ -233,6 +233,21 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         return new Vector4(f[0], f[1], f[2], f[3]);
     }
 
+    /// <summary>Metres from the origin a placed object may stand: a game world is a few kilometres across, and a
+    /// place a billion metres out makes paths billions of metres long (and walkers along them without end).</summary>
+    public const float WorldExtent = 100_000f;
+
+    public const float LargestScale = 10_000f;
+
+    /// <summary>Three numbers, none larger than <paramref name="limit"/> either way.</summary>
+    public static Vector3 ReadWithin(JsonElement v, float limit, DataOrigin o, string label)
+    {
+        var r = V3(ReadVector(v, 3, o, label));
+        if (MathF.Max(MathF.Abs(r.X), MathF.Max(MathF.Abs(r.Y), MathF.Abs(r.Z))) > limit)
+            throw o.Bad(label, $"{v.GetRawText()} is out of range (at most {limit:0} either way)");
+        return r;
+    }
+
     /// <summary>A number that fits a float: 1e39 would read as infinity and only fail later, in the physics.</summary>
     static float ReadFloat(JsonElement v, DataOrigin o, string label)
     {

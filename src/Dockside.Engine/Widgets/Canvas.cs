@@ -30,7 +30,11 @@ public sealed class Canvas : Component
     public Vector2 screenSize => WidgetModule.ScreenSizeFor(Scene);
 
     /// <summary>Window pixels per canvas unit.</summary>
-    public float scaleFactor => ScaleFor(screenSize, referenceResolution, matchWidthOrHeight);
+    public float scaleFactor =>
+        ScaleFor(screenSize, referenceResolution, matchWidthOrHeight) * (followsInterfaceScale ? WidgetModule.InterfaceScaleFor(Scene) : 1f);
+
+    /// <summary>Grows with the player's interface scale (layouts anchored to the screen's edges, such as a driving HUD).</summary>
+    public bool followsInterfaceScale { get; set; }
 
     /// <summary>The canvas size in its own units (the reference size stretched to the window's shape).</summary>
     public Vector2 canvasSize => screenSize / scaleFactor;

@@ -31,6 +31,15 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
     /// <summary>The screen size the widgets of <paramref name="scene"/> lay out for.</summary>
     public static Vector2 ScreenSizeFor(Scene? scene) => For(scene)?.ScreenSize ?? ReferenceSize;
 
+    /// <summary>The player's interface scale (1…2) for canvases that follow it.</summary>
+    public float InterfaceScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    } = 1f;
+
+    public static float InterfaceScaleFor(Scene? scene) => For(scene)?.InterfaceScale ?? 1f;
+
     internal WidgetEvents Events(Scene scene) => scene.TryService<WidgetEvents>() ?? scene.Service(s => new WidgetEvents(s, this));
 
     /// <summary>The object of the top-most graphic that catches the pointer at a screen point (pixels, y up).</summary>

@@ -120,7 +120,7 @@ public sealed partial class ParkingManager : Component
             // Every parked frame starts a check; leaving the bay cancels them all.
             StartSequence(CheckTimeToFinisheD(), ScoringCheckName);
             isFinish = true;
-            if (!SetColour(ParkRenderer, Color.Green)) return;
+            if (!SetColour(ParkRenderer, Vehicle.Options.Accessibility.Parked(Prefs))) return;
             if (!SetActive(TimerCountMen, true) || !SetActive(CountDownText, true)) return;
             int secondsLeft = Math.Max(0, (int)(endTime - Time.Time));
             if (!SetText(CountDownText, secondsLeft.ToString())) return;

@@ -44,7 +44,8 @@ public static class PrefKeys
     public static string Engine(int vehicle) => "Engine" + vehicle;
     public static string Speed(int vehicle) => "Speed" + vehicle;
     public static string Brake(int vehicle) => "Brake" + vehicle;
-    public static string TruckColor(int vehicle) => "TruckColor" + vehicle;
+    public const string TruckColorStem = "TruckColor";
+    public static string TruckColor(int vehicle) => TruckColorStem + vehicle;
     public static string PartOwned(int vehicle, string kind, int index) => $"{vehicle}{kind}{index}";
     public static string PartFitted(int vehicle, string kind) => $"{vehicle}{kind}ID";
 

@@ -14,6 +14,8 @@ public sealed class Turntable : Component
 
     protected override void Update()
     {
+        // Reduced motion: the stand holds still; the player turns the view by hand.
+        if (Vehicle.Options.Accessibility.ReducedMotion(Prefs)) return;
         float degrees = degreesPerSecond * Time.DeltaTime;
         if (degrees == 0) return;
         Transform.Rotate(new Vector3(0, degrees, 0), Space.Self);

@@ -26,6 +26,9 @@ public sealed class VehicleSelect : Component
     public GameObject? customizeMenu;
     public GameObject? selectButtons;
 
+    /// <summary>Shown only while the vehicle on the stand is owned (the customise button).</summary>
+    public List<GameObject> ownedOnly = [];
+
     /// <summary>Scene of the coin info page.</summary>
     public const string ShopScene = "Shop";
 
@@ -67,8 +70,7 @@ public sealed class VehicleSelect : Component
         }
         Prefs.SetInt(PrefKeys.Owned(ID), PrefKeys.Yes);
         tMoney.SetMoney(-price);
-        Lock?.SetActive(false);
-        Buy?.SetActive(false);
+        ShowOwnership();
         tMoney.UpdateDisplay();
     }
 
@@ -139,6 +141,7 @@ public sealed class VehicleSelect : Component
         bool owned = IsOwned;
         Lock?.SetActive(!owned);
         Buy?.SetActive(!owned);
+        foreach (var o in ownedOnly) o?.SetActive(owned);
     }
 
     bool ShowPrice()

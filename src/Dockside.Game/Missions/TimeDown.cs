@@ -30,8 +30,9 @@ public sealed class TimeDown : Component
 
     protected override void Update()
     {
-        // The clock waits for the start fade, which covers the level while the player cannot drive yet.
-        if (levelStart is { HasStarted: false }) return;
+        // The clock waits for the start fade, which covers the level while the player cannot drive yet, and stops
+        // with the win: a level already won must not fail on the win panel.
+        if (levelStart is { HasStarted: false } || GetComponent<ParkingManager>() is { IsScored: true }) return;
         if (seconds > 0)
         {
             seconds -= Time.DeltaTime;

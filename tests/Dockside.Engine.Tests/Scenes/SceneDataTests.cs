@@ -37,6 +37,8 @@ public class SceneDataTests
     [InlineData("""{ "name": "A", "components": [ { "type": "MeshFilter", "mesh": { "shape": "tyre", "radius": 1e-30 } } ] }""", "")]
     [InlineData("""{ "name": "A", "components": [ { "type": "MeshFilter", "mesh": { "shape": "sphere", "segments": 1000000000 } } ] }""", "MeshFilter.mesh: \"segments\" must be 1…512")]
     [InlineData("""{ "name": "A", "position": [1e39, 0, 0] }""", "position: 1e39 is out of range")]
+    [InlineData("""{ "name": "A", "position": [0, 2147483648, 5.5] }""", "position: [0, 2147483648, 5.5] is out of range")]
+    [InlineData("""{ "name": "A", "scale": [1, 1e9, 1] }""", "scale: [1, 1e9, 1] is out of range")]
     [InlineData("""{ "name": "A", "rotation": [0, 0, 0, 0] }""", "rotation: a rotation of four numbers may not be all zero")]
     [InlineData("""{ "name": "A", "components": [ { "type": "Linker", "speed": 1e39 } ] }""", "Linker.speed: 1e39 is out of range")]
     public void Damaged_values_that_used_to_throw_become_the_scene_error(string entry, string problem)

@@ -77,6 +77,33 @@ public class GarageSceneTests
     }
 
     [Fact]
+    public void Customise_opens_for_an_owned_vehicle_sells_an_upgrade_and_closes_back_to_the_showroom()
+    {
+        var prefs = Showroom.Store(coins: 5000);
+        using var t = OpenGarage(prefs);
+
+        t.Click("Canvas/Main/Browse/Customise");
+        Assert.True(t.Object("Canvas/Customize/Panel/Upgrades").ActiveInHierarchy);
+        Assert.False(t.Object("Canvas/Main/Browse").ActiveSelf);
+        Assert.Equal("0 /10", TextAt(t, "Canvas/Customize/Panel/Upgrades/Engine/Level"));
+
+        t.Click("Canvas/Customize/Panel/Upgrades/Engine/Upgrade");
+        int price = t.Get<UpgradeSystem>("Upgrades").enginePrice[0];
+        Assert.Equal((1, 5000 - price), (prefs.GetInt("Engine0"), prefs.GetInt("Coins")));
+        Assert.Equal(MoneyFormat.Balance(5000 - price), TextAt(t, "Canvas/Main/Balance/Amount"));
+
+        t.Click("Canvas/Customize/Back");
+        Assert.False(t.Object("Canvas/Customize").ActiveSelf);
+        Assert.True(t.Object("Canvas/Main/Browse").ActiveSelf);
+        Assert.True(t.Object("Canvas/Main/TopBar/Back").ActiveSelf);
+
+        // A locked vehicle offers BUY, not customisation.
+        t.Click("Canvas/Main/Browse/Next");
+        Assert.False(t.Object("Canvas/Main/Browse/Customise").ActiveSelf);
+        Assert.Equal(0, t.Host.ErrorCount);
+    }
+
+    [Fact]
     public void Dragging_off_the_buttons_turns_the_camera_around_the_stand()
     {
         using var t = OpenGarage(Showroom.Store(coins: 0));

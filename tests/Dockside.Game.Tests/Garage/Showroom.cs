@@ -23,15 +23,15 @@ internal static class Showroom
             "mainMenu": "Main", "customizeMenu": "Customize", "selectButtons": "Browse" } ] } ] }
         """;
 
-    /// <summary>Starts the garage over <paramref name="prefs"/> and runs its first frame.</summary>
-    public static GameTestHost Open(PrefStore prefs)
+    /// <summary>Starts the garage over <paramref name="prefs"/> and runs its first frame; <paramref name="panels"/> adds objects (JSON, each followed by a comma).</summary>
+    public static GameTestHost Open(PrefStore prefs, string panels = "")
     {
         var t = new GameTestHost(prefs);
         for (int i = 0; i < 3; i++)
             t.Content.AddTemplate($"test/Show{i}", $$"""{ "name": "Show{{i}}", "tag": "Player" }""");
         t.Content.AddScene("Drive", """{ "objects": [ { "name": "Road" } ] }""");
         t.Content.AddScene("Shop", """{ "objects": [ { "name": "Counter" } ] }""");
-        t.LoadInline(Scene, "Garage");
+        t.LoadInline(Scene.Replace("\"objects\": [", "\"objects\": [" + panels, StringComparison.Ordinal), "Garage");
         t.Frame();
         return t;
     }

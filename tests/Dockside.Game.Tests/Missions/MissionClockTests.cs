@@ -74,4 +74,19 @@ public class MissionClockTests
         f.T.Advance(5f);
         Assert.False(f.Active("Hud/Win"));
     }
+
+    [Fact]
+    public void A_won_level_stops_the_count_down_so_it_never_fails_on_the_win_panel()
+    {
+        using var f = new ParkingManagerFixture();
+        var clock = f.T.Object("Manager").AddComponent<TimeDown>();
+        clock._text = f.T.Get<Text>("Hud/Clock/Digits");
+        clock.seconds = 6f;
+        f.Park(true);
+        f.T.RunUntil(() => f.Active("Hud/Win"), 300, "win panel");
+        f.T.Advance(5f);
+        Assert.False(f.Active("Hud/Failed"));
+        Assert.Equal(0, f.Pref("TotalFailed"));
+        Assert.True(clock.seconds > 0);
+    }
 }

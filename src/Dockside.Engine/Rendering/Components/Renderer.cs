@@ -57,6 +57,9 @@ public abstract class Renderer : Component
     /// <summary>Seen by some camera in the last drawn frame.</summary>
     public bool isVisible { get; internal set; }
 
+    /// <summary>The number of the frame its scene's renderer last saw it in (kept there, read nowhere else).</summary>
+    internal int SeenStamp;
+
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
 

@@ -16,8 +16,10 @@ internal sealed class SceneRenderer(Scene scene)
     readonly List<(float Score, Light Light)> localLights = [];
     // The renderers as they were when a camera started: hooks may switch renderers on or off meanwhile.
     Renderer[] renderers = [];
-    HashSet<Renderer> seenThisFrame = [];
-    HashSet<Renderer> seenLastFrame = [];
+    // Seen renderers as lists, with a frame stamp on each renderer: no set to clear or look up every frame.
+    List<Renderer> seenThisFrame = [];
+    List<Renderer> seenLastFrame = [];
+    int stamp = 1;
 
     public static SceneRenderer Of(Scene scene) => scene.Service(s => new SceneRenderer(s));
 
@@ -71,7 +73,11 @@ internal sealed class SceneRenderer(Scene scene)
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             if (!frustum.Intersects(r.bounds)) continue;
-            seenThisFrame.Add(r);
+            if (r.SeenStamp != stamp)
+            {
+                r.SeenStamp = stamp;
+                seenThisFrame.Add(r);
+            }
             // A hook may render another camera (a mirror) or switch the renderer off.
             RenderHooks.WillRenderObject(r.GameObject);
             if (r.IsActiveAndEnabled) r.Collect(frame);
@@ -189,21 +195,23 @@ internal sealed class SceneRenderer(Scene scene)
         return scratch.Opaque;
     }
 
+    /// <summary>A renderer's <see cref="Renderer.isVisible"/> says whether it was seen in the frame before.</summary>
     void UpdateVisibility()
     {
         foreach (var r in seenThisFrame)
         {
-            if (seenLastFrame.Contains(r)) continue;
+            if (r.isVisible) continue;
             r.isVisible = true;
             RenderHooks.BecameVisible(r.GameObject);
         }
         foreach (var r in seenLastFrame)
         {
-            if (seenThisFrame.Contains(r)) continue;
+            if (r.SeenStamp == stamp) continue;
             r.isVisible = false;
             if (!r.IsDestroyed) RenderHooks.BecameInvisible(r.GameObject);
         }
         (seenLastFrame, seenThisFrame) = (seenThisFrame, seenLastFrame);
         seenThisFrame.Clear();
+        stamp++;
     }
 }

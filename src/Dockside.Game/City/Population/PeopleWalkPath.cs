@@ -45,8 +45,8 @@ public sealed class PeopleWalkPath : WalkPath
     {
         if (w < 0 || w >= LaneCount) return;
         int last = pointLength[0];
-        if (forward) Spawn(w, forward, points[w, 1], 1, points[w, 2]);
-        else Spawn(w, forward, points[w, last - 2], last - 3, points[w, last - 3]);
+        if (forward) Spawn(w, forward, points[w, 1], 1);
+        else Spawn(w, forward, points[w, last - 2], last - 3);
     }
 
     /// <summary>
@@ -58,24 +58,23 @@ public sealed class PeopleWalkPath : WalkPath
         for (int w = 0; w < LaneCount; w++)
             foreach (var (position, segment) in LanePlaces.Spread(Lane(w), Density, _minimalObjectLength, keepEndsClear: !loopPath, Dice))
             {
-                // Segment k runs from lane point k + 1 to k + 2.
-                int from = segment + 1;
-                bool forward = _forward[w];
-                var heading = forward ? points[w, from + 1] : points[w, from];
-                Spawn(w, forward, position, from, heading);
+                // Segment k runs from lane point k + 1 to k + 2 (on a loop, the last one closes it back to point 1).
+                Spawn(w, _forward[w], position, segment + 1);
             }
     }
 
-    /// <summary>The base-point part of lane <paramref name="w"/> in walking order, indices 1 … n.</summary>
+    /// <summary>The base-point part of lane <paramref name="w"/>, indices 1 … n, and back to 1 on a loop.</summary>
     Vector3[] Lane(int w)
     {
         int n = pointLength[0] - 2;
-        var lane = new Vector3[n];
+        var lane = new Vector3[loopPath ? n + 1 : n];
         for (int k = 0; k < n; k++) lane[k] = points[w, k + 1];
+        if (loopPath) lane[n] = points[w, 1];
         return lane;
     }
 
-    void Spawn(int w, bool forward, Vector3 position, int startIndex, Vector3 heading)
+    /// <summary>Creates a walker at the position heading for the lane point after <paramref name="startIndex"/>.</summary>
+    void Spawn(int w, bool forward, Vector3 position, int startIndex)
     {
         walkingPrefabs.RemoveAll(t => t is null);
         if (walkingPrefabs.Count == 0 || Scene is null) return;
@@ -100,7 +99,7 @@ public sealed class PeopleWalkPath : WalkPath
         if (Alive(par)) walker.Transform.SetParent(par!.Transform, worldPositionStays: true);
         move.walkPath = this;
         move.InitStartPosition(w, startIndex, loopPath, forward);
-        var ahead = heading - position;
+        var ahead = move.finishPos - position;
         ahead.Y = 0;
         if (ahead.LengthSquared() > 1e-8f) walker.Transform.Rotation = VectorMath.LookRotation(ahead);
         move._walkPointThreshold = nextPointThreshold;

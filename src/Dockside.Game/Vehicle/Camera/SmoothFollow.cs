@@ -41,6 +41,9 @@ public sealed class SmoothFollow : Component
         // The vehicle is created during the first frame.
         yield return WaitForEndOfFrame.Instance;
         UpdateCameraMode(CameraMode.NonTrailer);
+        // A full-screen 900×506, 1280×720 or 1920×1080 display keeps this view at 16:9; the start-up already
+        // switched the screen to it, so F11 during the session is not undone here.
+        if (Options.DisplayChoice.IsFullScreen16By9(Prefs) && GetComponent<Engine.Rendering.Camera>() is { } view) view.aspect = 16f / 9f;
         if (FindWithTag(Tags.Player) is not { } player) yield break;
         target = player.Transform;
         CarRigidBody = player.GetComponent<Rigidbody>();

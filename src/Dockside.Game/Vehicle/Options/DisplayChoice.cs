@@ -49,6 +49,11 @@ public static class DisplayChoice
         Apply(screen, Stored(host.Prefs, DisplayModes.For(screen.Monitor), fallback));
     }
 
+    /// <summary>The stored display is one of the full-screen sizes the chase camera keeps at 16:9 (506, 720 or 1080 lines).</summary>
+    public static bool IsFullScreen16By9(PrefStore prefs) =>
+        StoredInt.Flag(prefs, PrefKeys.DisplayFullScreen, false) &&
+        (prefs.GetInt(PrefKeys.DisplayWidth), prefs.GetInt(PrefKeys.DisplayHeight)) is (900, 506) or (1280, 720) or (1920, 1080);
+
     public static bool VSync(PrefStore prefs) => StoredInt.Flag(prefs, PrefKeys.VSync, true);
 
     public static int FrameRateCap(PrefStore prefs) => StoredInt.OneOf(prefs, PrefKeys.FrameRateCap, Caps, 0);

@@ -10,6 +10,7 @@ namespace Dockside.Game.Vehicle.Options;
 /// Brings the stored settings into force when a scene starts. The display and the quality level are applied on the
 /// first scene of a run only, so that F11 and the session presets keep what the player set until the game closes;
 /// volumes, frame pacing and the interface scale are applied every time (they may have been changed elsewhere).
+/// Scenes without a settings loader keep what the scene before them applied: these settings belong to the host.
 /// </summary>
 public static class StoredSettings
 {
@@ -27,6 +28,7 @@ public static class StoredSettings
         }
         DisplayChoice.ApplyPacing(host);
         Volumes.ApplyAll(host.GetModule<AudioModule>()?.Volumes, host.Prefs);
+        Accessibility.ApplyInterfaceScale(host);
     }
 
     /// <summary>The stored "Quality" index; an index past the list picks the nearest level, with a log line.</summary>

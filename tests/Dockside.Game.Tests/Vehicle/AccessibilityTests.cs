@@ -1,0 +1,76 @@
+using Dockside.Engine.Prefs;
+using Dockside.Engine.Widgets;
+using Dockside.Game.Vehicle.Options;
+
+namespace Dockside.Game.Tests.Vehicle;
+
+public class AccessibilityTests
+{
+    const string Scene = """
+        { "objects": [
+          { "name": "Hud", "components": [ { "type": "Canvas", "followsInterfaceScale": true } ], "children": [
+            { "name": "Go", "components": [ { "type": "RectTransform", "sizeDelta": [100, 40] },
+              { "type": "Image", "color": "#2E9D4E" }, { "type": "SafeColour", "safeColor": "#2F7FD1" } ] } ] },
+          { "name": "Menu", "components": [ { "type": "Canvas" } ] },
+          { "name": "Stand", "components": [ { "type": "Turntable", "degreesPerSecond": 30 } ] },
+          { "name": "Loader", "components": [ { "type": "SettingsLoader" } ] },
+          { "template": "settings/Panel", "name": "Settings" } ] }
+        """;
+
+    static GameTestHost Start(PrefStore prefs)
+    {
+        var t = new GameTestHost(prefs);
+        t.LoadInline(Scene);
+        t.Frame();
+        return t;
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(150, 1.5f)]
+    [InlineData(125, 1.25f)]
+    [InlineData(400, 1.5f)]
+    [InlineData(20, 1f)]
+    public void The_stored_interface_scale_grows_the_canvases_that_follow_it_and_no_others(int? stored, float factor)
+    {
+        var prefs = PrefStore.InMemory();
+        if (stored is { } s) prefs.SetInt("InterfaceScale", s);
+        using var t = Start(prefs);
+        Assert.Equal(factor, t.Get<Canvas>("Hud").scaleFactor, 3);
+        Assert.Equal(1f, t.Get<Canvas>("Menu").scaleFactor, 3);
+    }
+
+    [Fact]
+    public void The_accessibility_page_changes_the_scale_and_the_palette_at_once_and_stores_them()
+    {
+        var prefs = PrefStore.InMemory();
+        using var t = Start(prefs);
+        var page = t.Get<AccessibilitySettings>("Settings");
+        var go = t.Get<Image>("Hud/Go");
+        Assert.Equal(new Color(0x2E / 255f, 0x9D / 255f, 0x4E / 255f), go.color);
+        Assert.Equal(Color.Green, Accessibility.Parked(prefs));
+
+        page.SetInterfaceScale(2);
+        page.SetColourSafe(true);
+        Assert.Equal(1.5f, t.Get<Canvas>("Hud").scaleFactor, 3);
+        Assert.Equal(new Color(0x2F / 255f, 0x7F / 255f, 0xD1 / 255f), go.color);
+        Assert.Equal(Accessibility.SafeParked, Accessibility.Parked(prefs));
+        Assert.Equal((150, 3), (prefs.GetInt("InterfaceScale"), prefs.GetInt("ColourSafe")));
+
+        page.SetColourSafe(false);
+        Assert.Equal(new Color(0x2E / 255f, 0x9D / 255f, 0x4E / 255f), go.color);
+    }
+
+    [Theory]
+    [InlineData(false, 30f)]
+    [InlineData(true, 0f)]
+    public void Reduced_motion_keeps_the_garage_stand_still(bool reduced, float degrees)
+    {
+        var prefs = PrefStore.InMemory();
+        if (reduced) prefs.SetInt("ReducedMotion", 3);
+        using var t = Start(prefs);
+        float before = t.Object("Stand").Transform.EulerAngles.Y;
+        t.Advance(1f);
+        Assert.Equal(degrees, t.Object("Stand").Transform.EulerAngles.Y - before, 0);
+    }
+}
