@@ -15,6 +15,7 @@ internal static class Benchmarks
         ["mutate"] = MutatedScenesBenchmark.Run,
         ["images"] = ImageBenchmark.Run,
         ["city"] = CityBenchmark.Run,
+        ["upgrades"] = UpgradeBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

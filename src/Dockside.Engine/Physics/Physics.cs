@@ -47,6 +47,11 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World(context).OverlapSphere(center, radius, layerMask, triggers);
 
+    /// <summary>The colliders a sphere overlaps, written into <paramref name="results"/>; their number.</summary>
+    public static int OverlapSphereNonAlloc(Component context, Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        World(context).OverlapSphereNonAlloc(center, radius, results, layerMask, triggers);
+
     /// <summary>Lets two colliders pass through each other (or collide again), in whatever scene they are.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {

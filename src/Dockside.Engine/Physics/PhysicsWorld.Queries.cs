@@ -8,6 +8,7 @@ namespace Dockside.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly List<IDynamicTreeProxy> candidates = [];
+    readonly List<Collider> overlapping = [];
     int queryMask;
     bool queryTriggers;
     DynamicTree.RayCastFilterPre? rayPre;
@@ -74,16 +75,34 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Colliders that touch or lie inside a sphere (each once, in no particular order).</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        [.. Overlaps(center, radius, layerMask, triggers)];
+
+    /// <summary>
+    /// <see cref="OverlapSphere"/> into the caller's array, for a query made every frame: the number of colliders
+    /// written; when it equals the array's length there may be more.
+    /// </summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        if (disposed || !(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return [];
+        var found = Overlaps(center, radius, layerMask, triggers);
+        int count = Math.Min(found.Count, results.Length);
+        found.CopyTo(0, results, 0, count);
+        return count;
+    }
+
+    /// <summary>The colliders a sphere overlaps, in a list kept for the next query.</summary>
+    List<Collider> Overlaps(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var found = overlapping;
+        found.Clear();
+        if (disposed || !(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return found;
         Flush();
         SetQuery(layerMask, triggers);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         candidates.Clear();
         jitter.DynamicTree.Query(candidates, box);
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        var found = new List<Collider>();
         JVector c = center;
         foreach (var proxy in candidates)
         {
@@ -93,7 +112,7 @@ public sealed partial class PhysicsWorld
             var body = shape.RigidBody;
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position)) found.Add(collider);
         }
-        return found.ToArray();
+        return found;
     }
 
     void SetQuery(int layerMask, QueryTriggerInteraction triggers)

@@ -11,9 +11,7 @@ public static class PictureFolder
     /// <summary>The folder on this machine, created when missing; null (logged) when it cannot be had.</summary>
     public static string? Open(string? dataDir, string devicePath)
     {
-        string? folder = devicePath.StartsWith(DataFolder.ExternalStoragePrefix, StringComparison.Ordinal)
-            ? dataDir is null ? null : DataFolder.MapExternalPath(dataDir, devicePath)
-            : devicePath;
+        string? folder = Locate(dataDir, devicePath);
         if (string.IsNullOrWhiteSpace(folder))
         {
             Log.Warn($"picture folder \"{devicePath}\": no place for it in this run");
@@ -31,12 +29,21 @@ public static class PictureFolder
         }
     }
 
+    /// <summary>Where the device folder is on this machine (not created); null when the run has no place for it.</summary>
+    public static string? Locate(string? dataDir, string devicePath) =>
+        devicePath.StartsWith(DataFolder.ExternalStoragePrefix, StringComparison.Ordinal)
+            ? dataDir is null ? null : DataFolder.MapExternalPath(dataDir, devicePath)
+            : devicePath;
+
+    /// <summary>The first file of the folder in name order, or null.</summary>
+    public static string? FirstFile(string folder) => Files(folder).FirstOrDefault();
+
     /// <summary>
-    /// The first file of the folder in name order, or null when it has none (or cannot be listed). Entries that are
+    /// The folder's regular files in name order (the same on every machine); none when it cannot be listed. Entries that are
     /// not regular files (pipes, devices, links to them, folders) are skipped with a log line: opening a pipe would
     /// wait for ever.
     /// </summary>
-    public static string? FirstFile(string folder)
+    public static List<string> Files(string folder)
     {
         string[] files;
         try
@@ -46,16 +53,17 @@ public static class PictureFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"picture folder \"{folder}\": {e.Message}");
-            return null;
+            return [];
         }
         Array.Sort(files, StringComparer.Ordinal);
+        var regular = new List<string>(files.Length);
         foreach (string file in files)
         {
             var kind = RegularFile.KindOf(file);
-            if (kind == FileKind.Regular) return file;
-            Log.Warn($"picture folder \"{folder}\": skipped \"{Path.GetFileName(file)}\", it is no regular file ({kind})");
+            if (kind == FileKind.Regular) regular.Add(file);
+            else Log.Warn($"picture folder \"{folder}\": skipped \"{Path.GetFileName(file)}\", it is no regular file ({kind})");
         }
-        return null;
+        return regular;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dockside.Engine;
 using Dockside.Engine.Input;
 using Dockside.Engine.Platform;
+using Dockside.Engine.Rendering;
 using Dockside.Engine.Widgets;
 
 namespace Dockside.Scripts;
@@ -116,8 +117,8 @@ internal sealed partial class ScriptRunner
     static void ExpectText(GameHost host, string path, string expected)
     {
         var target = Object(host, path);
-        string? shown = target.GetComponent<InputField>()?.text ?? target.GetComponent<Text>()?.text;
-        if (shown is null) throw new ScriptException($"'{path}' has no text or input field");
+        string? shown = target.GetComponent<InputField>()?.text ?? target.GetComponent<Text>()?.text ?? target.GetComponent<WorldText>()?.text;
+        if (shown is null) throw new ScriptException($"'{path}' has no text, input field or text in the world");
         if (shown != expected) throw new ScriptException($"expected \"{expected}\", '{path}' shows \"{shown}\"");
     }
 

@@ -12,6 +12,8 @@ public partial class Passersby
     /// Looks around: the nearest walker of its own lane and direction, crossing side, traffic car and player's vehicle
     /// ahead of it, within its view radius and view cone and with a clear line of sight.
     /// </summary>
+    Collider[] nearby = new Collider[32];
+
     void Perceive()
     {
         nearPassersby = null;
@@ -21,8 +23,12 @@ public partial class Passersby
         var position = Transform.Position;
         var forward = Transform.Forward;
         float people = float.MaxValue, side = float.MaxValue, car = float.MaxValue, player = float.MaxValue;
-        foreach (var c in Physics.OverlapSphere(this, position, viewRadius, targetMask))
+        // Asked every frame by every walker: into a kept array, grown while it may be too small.
+        int seen;
+        while ((seen = Physics.OverlapSphereNonAlloc(this, position, viewRadius, nearby, targetMask)) == nearby.Length) nearby = new Collider[nearby.Length * 2];
+        for (int i = 0; i < seen; i++)
         {
+            var c = nearby[i];
             var go = c.GameObject;
             var offset = go.Transform.Position - position;
             if (offset == Vector3.Zero || Vector3.Dot(forward, offset) <= 0) continue;
