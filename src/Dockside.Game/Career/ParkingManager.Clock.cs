@@ -4,13 +4,18 @@ namespace Dockside.Game.Career;
 
 public sealed partial class ParkingManager
 {
+    // The clock's text changes once a second: kept, so that the frames in between make no new strings.
+    string clockText = "";
+    int clockMinutes = -1;
+    int clockSeconds = -1;
+
     /// <summary>One step of the level clock; fails the level when it reaches 0:00.</summary>
     public void TimeDown()
     {
         if (seconds > 0)
         {
             seconds -= Time.DeltaTime;
-            if (!SetText(_text, FormatTime(minutes, seconds))) return;
+            if (!SetText(_text, ClockText())) return;
         }
         else
         {
@@ -37,6 +42,15 @@ public sealed partial class ParkingManager
         if (!SetActive(TimerCountMen, false) || !SetActive(CountDownText, false)) return;
         Enabled = false;
         SetText(_text, "00:00");
+    }
+
+    string ClockText()
+    {
+        int wholeMinutes = (int)MathF.Floor(minutes);
+        int wholeSeconds = Math.Max(0, (int)MathF.Floor(seconds));
+        if (wholeMinutes != clockMinutes || wholeSeconds != clockSeconds)
+            (clockText, clockMinutes, clockSeconds) = (FormatTime(minutes, seconds), wholeMinutes, wholeSeconds);
+        return clockText;
     }
 
     public const string OutOfTime = "Out of time";

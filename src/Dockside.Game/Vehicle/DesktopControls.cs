@@ -35,6 +35,18 @@ public sealed class DesktopControls : Component
     bool throttleBackHeld;
     bool wheelHeldByDesk;
 
+    // Made once: delegates made in Update would be garbage every frame.
+    readonly Action throttle, throttleRelease, brakeOn, brakeOff, steerRelease;
+
+    public DesktopControls()
+    {
+        throttle = () => input?.Throttle();
+        throttleRelease = () => input?.ThrottleRelease();
+        brakeOn = () => input?.Brake(true);
+        brakeOff = () => input?.Brake(false);
+        steerRelease = () => input?.SteerRelease();
+    }
+
     internal KeyBindings Bindings => bindings;
 
     protected override void Start()
@@ -65,12 +77,12 @@ public sealed class DesktopControls : Component
         // Triggers count from a light touch, as before; a rebound button counts when held.
         bool forward = bindings.Amount(DriveAction.Throttle, k) > TriggerPressed;
         bool back = !forward && bindings.Amount(DriveAction.ThrottleBack, k) > TriggerPressed;
-        Hold(throttleButton, forward, input.Throttle, input.ThrottleRelease);
+        Hold(throttleButton, forward, throttle, throttleRelease);
         if (back) input.ThrottleBack();
         else if (throttleBackHeld && !forward) input.ThrottleRelease();
         throttleBackHeld = back;
 
-        Hold(brakeButton, bindings.Held(DriveAction.HandBrake, k), () => input.Brake(true), () => input.Brake(false));
+        Hold(brakeButton, bindings.Held(DriveAction.HandBrake, k), brakeOn, brakeOff);
         Hold(hornButton, bindings.Held(DriveAction.Horn, k), null, null);
         if (bindings.Down(DriveAction.Reverse, k)) input.ToggleReversing();
         if (bindings.Down(DriveAction.Camera, k)) cameras?.NextCam();
@@ -95,15 +107,16 @@ public sealed class DesktopControls : Component
             return;
         }
         float direction = keys != 0f ? keys : stickOn ? MathF.Sign(stick) : 0f;
-        Hold(leftButton, direction < 0f, null, input.SteerRelease);
-        Hold(rightButton, direction > 0f, null, input.SteerRelease);
+        Hold(leftButton, direction < 0f, null, steerRelease);
+        Hold(rightButton, direction > 0f, null, steerRelease);
     }
 
     // A key, or a pad control other than the stick, held past half travel.
     float Digital(DriveAction action, Engine.Input.InputState k)
     {
-        foreach (var key in bindings.KeysOf(action))
-            if (k.GetKey(key)) return 1f;
+        var keys = bindings.KeysOf(action);
+        for (int i = 0; i < keys.Count; i++)
+            if (k.GetKey(keys[i])) return 1f;
         return bindings.PadOf(action) is { IsStick: false } pad && pad.Travel(k) >= PadControl.Pressed ? 1f : 0f;
     }
 

@@ -15,19 +15,40 @@ public sealed class SpeedReadout : Component
 
     VehicleController2017? vehicle;
 
+    // The texts change far less often than every frame: kept, so that the frames in between make no new strings.
+    string shownSpeed = "";
+    int shownKmh = -1;
+    string shownGear = "";
+    int shownGearNumber = int.MinValue;
+    bool shownReversing;
+
     // After the vehicle has moved this frame.
     protected override void LateUpdate()
     {
         // The vehicle is created during the first frame, after this component started.
         if (vehicle is null || vehicle.IsDestroyed) vehicle = FindWithTag(Tags.Player)?.GetComponent<VehicleController2017>();
         if (vehicle is null) return;
-        if (speedText is not null) speedText.text = SpeedText(vehicle.CurrentSpeed);
-        if (gearText is not null) gearText.text = GearText(vehicle.CurrentGear, vehicle.reversing);
+        if (speedText is not null)
+        {
+            int kmh = Kmh(vehicle.CurrentSpeed);
+            if (kmh != shownKmh) (shownSpeed, shownKmh) = (SpeedText(vehicle.CurrentSpeed), kmh);
+            speedText.text = shownSpeed;
+        }
+        if (gearText is not null)
+        {
+            int gear = vehicle.CurrentGear;
+            bool reversing = vehicle.reversing;
+            if (gear != shownGearNumber || reversing != shownReversing)
+                (shownGear, shownGearNumber, shownReversing) = (GearText(gear, reversing), gear, reversing);
+            gearText.text = shownGear;
+        }
     }
+
+    static int Kmh(float mph) => (int)MathF.Round(MathF.Abs(mph) * KmhPerMph);
 
     /// <summary>Whole kilometres an hour from the vehicle's miles an hour.</summary>
     public static string SpeedText(float mph) =>
-        ((int)MathF.Round(MathF.Abs(mph) * KmhPerMph)).ToString(CultureInfo.InvariantCulture) + " km/h";
+        Kmh(mph).ToString(CultureInfo.InvariantCulture) + " km/h";
 
     public static string GearText(int gear, bool reversing) =>
         "GEAR " + (reversing ? "R" : (gear + 1).ToString(CultureInfo.InvariantCulture));

@@ -160,4 +160,26 @@ public class PedestrianTests
         Assert.True(most <= start, $"at most {most} walkers, {start} at the start");
         Assert.Equal(objects - (start - f.Walkers.Length) * perWalker, f.T.Scene.AllObjects().Count());
     }
+
+    [Fact]
+    public void Walkers_standing_and_looking_around_every_frame_make_no_garbage()
+    {
+        // Two walkers held up by a car, each seeing the car, the other and the crossing every frame.
+        const string car = """, { "name": "Car", "tag": "Car", "layer": 9, "position": [0, 0, 14], "components": [ { "type": "BoxCollider", "Size": [2, 1.5, 4], "Center": [0, 0.75, 0] } ] }""";
+        using var f = new PedestrianFixture(", \"distToPeople\": 4, \"viewRadius\": 25", car);
+        var front = f.Spawn();
+        f.T.Advance(2.5f);
+        var rear = f.Spawn();
+        f.T.RunUntil(() => rear.ANIMATION_STATE == PeopleAnimState.idle1, 1000, "rear walker stops behind the front one");
+        f.T.Frames(100);
+
+        const int frames = 200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.T.Frames(frames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(PeopleAnimState.idle1, front.ANIMATION_STATE);
+        // A small object a frame would be several kilobytes; the margin is for one-offs below the engine.
+        Assert.True(allocated < 1024, $"{allocated} bytes in {frames} frames");
+    }
 }
