@@ -23,6 +23,7 @@ public sealed class GameHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue(this);
     }
 
     public GameTime Time { get; } = new();
@@ -30,6 +31,9 @@ public sealed class GameHost : IDisposable
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public SequenceScheduler Sequences { get; }
+
+    /// <summary>Work other threads hand to the main thread; it runs each frame before the updates.</summary>
+    public MainThreadQueue MainThread { get; }
     public ISceneSource Content { get; }
     internal Lifecycle Lifecycle { get; }
 
@@ -121,6 +125,7 @@ public sealed class GameHost : IDisposable
         time.Time = (float)preciseTime;
 
         Lifecycle.RunPendingStarts();
+        MainThread.RunPending();
         Lifecycle.RunUpdate();
         Sequences.ResumeAfterUpdate();
         Lifecycle.RunLateUpdate();

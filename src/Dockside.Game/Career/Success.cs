@@ -26,13 +26,14 @@ public sealed class Success : SuccessScreen
     /// <summary>Advances the forklift chain by one level and reloads the scene.</summary>
     public void levelgec()
     {
+        if (LeavesAfterCard(levelgec)) return;
         Increment(VehicleKind.Forklift.CurrentLevelKey);
         Increment(VehicleKind.Forklift.LevelCountKey);
         ReloadScene();
     }
 
     /// <summary>The dozer chain ends in the start menu, with the tutorial open from then on.</summary>
-    public override void Finish() => son();
+    protected override void FinishChain() => son();
 
     /// <summary>Returns to the start menu, whose tutorial button is enabled from now on.</summary>
     public void son()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Dockside.Engine;
 using Dockside.Engine.Widgets;
+using Dockside.Game.Ads;
 using Dockside.Game.Common;
 
 namespace Dockside.Game.Career;
@@ -67,6 +68,7 @@ public abstract class SuccessScreen : Component
     /// </summary>
     public void Continue()
     {
+        if (LeavesAfterCard(Continue)) return;
         if (AtChainEnd())
         {
             Finish();
@@ -80,6 +82,7 @@ public abstract class SuccessScreen : Component
 
     public void Retry()
     {
+        if (LeavesAfterCard(Retry)) return;
         if (ShowsLoadingOnRetry)
         {
             if (!SceneObject.Alive(LoadingTXT)) return;
@@ -88,10 +91,23 @@ public abstract class SuccessScreen : Component
         ReloadScene();
     }
 
-    public void Exit() => Scenes.LoadScene(StartMenuScene);
+    public void Exit()
+    {
+        if (LeavesAfterCard(Exit)) return;
+        Scenes.LoadScene(StartMenuScene);
+    }
 
     /// <summary>The end of the chain: back to the level hub, where the chain's levels can be replayed.</summary>
-    public virtual void Finish() => Scenes.LoadScene(hubScene);
+    public void Finish()
+    {
+        if (LeavesAfterCard(Finish)) return;
+        FinishChain();
+    }
+
+    protected virtual void FinishChain() => Scenes.LoadScene(hubScene);
+
+    // Leaving a result screen is where a full-screen card may come (never while driving); the way out waits for it.
+    protected bool LeavesAfterCard(Action leave) => FindObjectOfType<ReklamInterstitial>() is { } card && card.ShowBeforeLeaving(leave);
 
     protected virtual void AfterContinue() { }
 

@@ -59,6 +59,10 @@ public static class PrefKeys
     public const string ControlType = "ControlType";
     public const string Controll = "Controll";
 
+    // Advertising: "ShowAds" 3 = banners and full-screen cards on, 0 = off (absent = on); levels left since the last card
+    public const string ShowAds = "ShowAds";
+    public const string AdLevelsSinceCard = "AdLevelsSinceCard";
+
     // Desktop settings: display, frame pacing, volumes (per cent), controls, accessibility
     public const string DisplayWidth = "DisplayWidth";
     public const string DisplayHeight = "DisplayHeight";

@@ -24,7 +24,7 @@ public sealed class BackKey : Component
 
     protected override void Update()
     {
-        if (BackPressed(Input) && !Vehicle.Options.SettingsPanel.TakesBackKey(Scene)) Back();
+        if (BackPressed(Input) && !Vehicle.Options.SettingsPanel.TakesBackKey(Scene) && !Packages.Ads.HouseCard.Covers(Scene)) Back();
     }
 
     /// <summary>Escape, or B on a connected pad.</summary>

@@ -53,7 +53,7 @@ public sealed class PauseMen : Component, Common.ILevelStart
     protected override void Update()
     {
         // The back key only pauses; resuming takes the panel's button.
-        if (Input.GetKeyDown(KeyCode.Escape)) Pause();
+        if (Input.GetKeyDown(KeyCode.Escape) && !Packages.Ads.HouseCard.Covers(Scene)) Pause();
     }
 
     public void Pause()

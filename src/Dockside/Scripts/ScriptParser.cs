@@ -21,6 +21,7 @@ internal static class ScriptParser
         ["screenshot"] = (1, "screenshot FILE"),
         ["expect-scene"] = (1, "expect-scene NAME"),
         ["expect-active"] = (2, "expect-active PATH true|false"),
+        ["expect-missing"] = (1, "expect-missing PATH"),
         ["expect-text"] = (2, "expect-text PATH \"TEXT\""),
         ["expect-pref"] = (2, "expect-pref KEY VALUE"),
         ["load"] = (1, "load SCENE"),

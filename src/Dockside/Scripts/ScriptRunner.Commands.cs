@@ -58,6 +58,9 @@ internal sealed partial class ScriptRunner
             case "expect-active":
                 ExpectActive(host, Arg(0), line[1] == "true");
                 return Step.Next;
+            case "expect-missing":
+                if (host.ActiveScene?.FindPath(Arg(0)) is not null) throw new ScriptException($"expected no object '{Arg(0)}', but there is one");
+                return Step.Next;
             case "expect-text":
                 ExpectText(host, Arg(0), Arg(1));
                 return Step.Next;
