@@ -80,7 +80,7 @@ public class WalkAroundTests
         using var t = new GameTestHost();
         t.Load("Day_Scene");
         t.Frame();
-        t.Get<Dockside.Engine.Widgets.Button>("Canvas/TopBar/Walk").onClick.Invoke();
+        t.Get<Dockside.Engine.Widgets.Button>("Canvas/Walk").onClick.Invoke();
         t.RunUntil(() => t.Scene.Name == "Walk", 120, "walk scene");
         t.Frames(3);
         var walker = t.Object("Walker").Transform;
