@@ -9,15 +9,16 @@ using Dockside.Game.Vehicle;
 namespace Dockside;
 
 /// <summary>
-/// What the garage's upgrades do to the wheel loader (vehicle 0) on a flat floor, headless: time from standing to
-/// 12 mph, top speed, and stopping distance from 12 mph at full brake, at levels 0, 5 and 10 of each upgrade with
+/// What the garage's upgrades do to the crane truck (vehicle 6) on a flat floor, headless: time from standing to
+/// 20 mph, top speed, and stopping distance from 20 mph at full brake, at levels 0, 5 and 10 of each upgrade with
 /// the other two at 0. Each figure must get better as the level rises.
 /// </summary>
 internal static class UpgradeBenchmark
 {
     const float FrameSeconds = 0.02f;
-    // Below the loader's top speed at level 0 (16 mph), so every level reaches it.
-    const float TargetMph = 12f;
+    // The crane truck tops out at 22 mph at level 0, so every level reaches 20 mph (the loaders stop short of it).
+    const int TruckId = 6;
+    const float TargetMph = 20f;
     const float TopSpeedSeconds = 60f;
     const string Floor = """
         { "objects": [
@@ -32,14 +33,16 @@ internal static class UpgradeBenchmark
             {
                 var (toTarget, top, stop) = Measure(upgrade, level);
                 string name = upgrade.ToLowerInvariant() + level.ToString(CultureInfo.InvariantCulture);
-                Console.WriteLine($"upgrades-{name}-0-12mph: {Seconds(toTarget)}");
+                Console.WriteLine($"upgrades-{name}-0-20mph: {Seconds(toTarget)}");
                 Console.WriteLine($"upgrades-{name}-top-speed: {top:F2} mph");
-                Console.WriteLine($"upgrades-{name}-stop-from-12mph: {(stop is { } m ? $"{m:F2} m" : "n/a (12 mph not reached)")}");
+                Console.WriteLine($"upgrades-{name}-stop-from-20mph: {(stop is { } m ? $"{m:F2} m" : NotReached)}");
             }
         return 0;
     }
 
-    static string Seconds(float? s) => s is { } v ? $"{v:F2} s" : "n/a (12 mph not reached)";
+    const string NotReached = "n/a (20 mph not reached)";
+
+    static string Seconds(float? s) => s is { } v ? $"{v:F2} s" : NotReached;
 
     static (float? ToTarget, float Top, float? Stop) Measure(string upgrade, int level)
     {
@@ -53,8 +56,8 @@ internal static class UpgradeBenchmark
         content.AddScene("UpgradeFloor", Floor);
         var host = new GameHost(content);
         EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
-        host.Prefs.SetInt("TruckID", 0);
-        host.Prefs.SetInt(upgrade + "0", level);
+        host.Prefs.SetInt("TruckID", TruckId);
+        host.Prefs.SetInt(upgrade + TruckId.ToString(CultureInfo.InvariantCulture), level);
         host.Scenes.LoadNow("UpgradeFloor");
         var runner = new HeadlessRunner(host, FrameSeconds);
         runner.Frames(50);
