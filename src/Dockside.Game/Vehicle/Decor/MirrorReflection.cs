@@ -43,6 +43,13 @@ public sealed class MirrorReflection : Component
     /// <summary>The hidden camera drawing the reflection for a viewing camera, if it drew this mirror since the last clean-up.</summary>
     public Camera? ReflectionCameraFor(Camera viewer) => m_ReflectionCameras.GetValueOrDefault(viewer);
 
+    protected override void Start()
+    {
+        // The reflection is this mirror's own: copies of one mirror (or two mirrors naming one material) would
+        // otherwise show whichever reflection was drawn last.
+        if (GetComponent<Renderer>() is { } rend) _ = rend.materials;
+    }
+
     protected override void OnWillRenderObject()
     {
         var rend = GetComponent<Renderer>();

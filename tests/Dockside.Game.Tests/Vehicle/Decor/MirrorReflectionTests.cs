@@ -17,12 +17,10 @@ public sealed class DrawProbe : Component
 
 public class MirrorReflectionTests
 {
-    const string MirrorMaterial = """{ "shader": "mirror", "color": "#202428" }""";
-
     static string Mirror(string name, Vector3 position, Vector3 rotation, string extra = "") => $$"""
         { "name": "{{name}}", "position": [{{position.X}}, {{position.Y}}, {{position.Z}}], "rotation": [{{rotation.X}}, {{rotation.Y}}, {{rotation.Z}}],
           "scale": [4, 1, 4], "components": [ { "type": "MeshFilter", "mesh": "plane" },
-          { "type": "MeshRenderer", "sharedMaterials": [ {{MirrorMaterial}} ] }, { "type": "MirrorReflection" {{extra}} } ] }
+          { "type": "MeshRenderer", "sharedMaterials": ["mirror"] }, { "type": "MirrorReflection" {{extra}} } ] }
         """;
 
     static string Viewer(string name, Vector3 position, Vector3 rotation, string tag = "Untagged") => $$"""
@@ -128,7 +126,7 @@ public class MirrorReflectionTests
     }
 
     [Fact]
-    public void Two_mirrors_facing_each_other_reflect_only_the_scene_not_each_others_reflections()
+    public void Two_mirrors_facing_each_other_reflect_the_scene_but_not_each_others_reflections_and_keep_their_own_textures()
     {
         using var t = Scene(
             Viewer("Main Camera", new Vector3(-14, 2, 0), new Vector3(0, 90, 0), "MainCamera"),
@@ -142,6 +140,10 @@ public class MirrorReflectionTests
         var eastCamera = t.Get<MirrorReflection>("East").ReflectionCameraFor(t.Get<Camera>("Main Camera"))!;
         Assert.Contains(west.Draws, d => d.Camera == eastCamera.GameObject.Name);
         Assert.Null(t.Get<MirrorReflection>("West").ReflectionCameraFor(eastCamera));
+
+        // Both name one shared material, yet each shows its own reflection.
+        foreach (var name in new[] { "West", "East" })
+            Assert.Same(t.Get<MirrorReflection>(name).ReflectionTexture, t.Get<MeshRenderer>(name).sharedMaterial!.GetTexture("_ReflectionTex"));
     }
 
     [Fact]
@@ -168,8 +170,8 @@ public class MirrorReflectionTests
     {
         using var t = Scene(Viewer("Main Camera", new Vector3(0, 5, -10), new Vector3(25, 0, 0), "MainCamera"), Mirror("Mirror", Vector3.Zero, Vector3.Zero));
         var mirror = t.Get<MirrorReflection>("Mirror");
-        var material = t.Get<MeshRenderer>("Mirror").sharedMaterial!;
         t.Frames(2);
+        var material = t.Get<MeshRenderer>("Mirror").sharedMaterial!;
         var texture = mirror.ReflectionTexture!;
         var cameraObject = ReflectionCameras(t).Single();
 
@@ -204,5 +206,22 @@ public class MirrorReflectionTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 1024, $"{allocated} bytes in 200 frames");
         Assert.Single(ReflectionCameras(t));
+    }
+
+    [Fact]
+    public void The_quality_level_sizes_the_reflection_or_switches_the_mirror_off()
+    {
+        using var t = Scene(Viewer("Main Camera", new Vector3(0, 5, -10), new Vector3(25, 0, 0), "MainCamera"),
+            Mirror("Mirror", Vector3.Zero, Vector3.Zero, """}, { "type": "MirrorQuality", "textureSizes": [0, 256, 512] """));
+        var mirror = t.Get<MirrorReflection>("Mirror");
+        var quality = t.Host.Quality();
+        foreach (var (level, size) in new[] { (2, 512), (0, 0), (1, 256), (0, 0), (2, 512) })
+        {
+            quality.SetQualityLevel(level);
+            t.Frames(1);
+            Assert.Equal(size > 0, mirror.Enabled);
+            Assert.Equal(size > 0 ? size : null, mirror.ReflectionTexture?.Width);
+            Assert.Equal(size > 0 ? 1 : 0, ReflectionCameras(t).Length);
+        }
     }
 }
