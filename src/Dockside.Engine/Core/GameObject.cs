@@ -13,6 +13,12 @@ public sealed class GameObject : SceneObject
     Dictionary<Type, Component?>? lookups;
     bool activeSelf = true;
 
+    // Renderers and updates ask for ActiveInHierarchy many times a frame; the answer is kept until any object's own
+    // activation, parent or destruction changes (rare in steady play), counted by one number for all objects.
+    static int activationEpoch;
+    int activeEpoch = -1;
+    bool activeInHierarchy;
+
     public GameObject(string name = "GameObject")
     {
         Name = name;
@@ -40,7 +46,20 @@ public sealed class GameObject : SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and every parent active.</summary>
-    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            int epoch = Volatile.Read(ref activationEpoch);
+            if (activeEpoch == epoch) return activeInHierarchy;
+            activeInHierarchy = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+            activeEpoch = epoch;
+            return activeInHierarchy;
+        }
+    }
+
+    /// <summary>Some object's own activation, parent or destruction changed: every kept answer is stale.</summary>
+    internal static void ActivationMayHaveChanged() => Interlocked.Increment(ref activationEpoch);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -49,11 +68,16 @@ public sealed class GameObject : SceneObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        ActivationMayHaveChanged();
         HierarchyActivationChanged(was);
     }
 
     /// <summary>Sets activation without lifecycle calls (used while a scene or template is being built).</summary>
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        ActivationMayHaveChanged();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
