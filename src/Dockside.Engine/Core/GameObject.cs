@@ -14,8 +14,8 @@ public sealed class GameObject : SceneObject
     bool activeSelf = true;
 
     // Renderers and updates ask for ActiveInHierarchy many times a frame; the answer is kept until any object's own
-    // activation, parent or destruction changes (rare in steady play), counted by one number for all objects.
-    static int activationEpoch;
+    // activation, parent, components or destruction change (rare in steady play), counted by one number for all.
+    static int hierarchyEpoch;
     int activeEpoch = -1;
     bool activeInHierarchy;
 
@@ -50,7 +50,7 @@ public sealed class GameObject : SceneObject
     {
         get
         {
-            int epoch = Volatile.Read(ref activationEpoch);
+            int epoch = HierarchyEpoch;
             if (activeEpoch == epoch) return activeInHierarchy;
             activeInHierarchy = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
             activeEpoch = epoch;
@@ -58,8 +58,11 @@ public sealed class GameObject : SceneObject
         }
     }
 
-    /// <summary>Some object's own activation, parent or destruction changed: every kept answer is stale.</summary>
-    internal static void ActivationMayHaveChanged() => Interlocked.Increment(ref activationEpoch);
+    /// <summary>Changes whenever some object's activation, parent, components or destruction change.</summary>
+    internal static int HierarchyEpoch => Volatile.Read(ref hierarchyEpoch);
+
+    /// <summary>Some object's activation, parent, components or destruction changed: every kept answer is stale.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyEpoch);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -68,7 +71,7 @@ public sealed class GameObject : SceneObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
-        ActivationMayHaveChanged();
+        HierarchyChanged();
         HierarchyActivationChanged(was);
     }
 
@@ -76,7 +79,7 @@ public sealed class GameObject : SceneObject
     internal void SetActiveSilently(bool value)
     {
         activeSelf = value;
-        ActivationMayHaveChanged();
+        HierarchyChanged();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -94,6 +97,7 @@ public sealed class GameObject : SceneObject
         component.GameObject = this;
         components.Add(component);
         lookups?.Clear();
+        HierarchyChanged();
         if (runLifecycle && Scene is { IsRunning: true } && ActiveInHierarchy) Scene.Host.Lifecycle.Activate(component);
         return component;
     }
@@ -102,6 +106,7 @@ public sealed class GameObject : SceneObject
     {
         components.Remove(component);
         lookups?.Clear();
+        HierarchyChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -16,7 +16,7 @@ public abstract class SceneObject
         internal set
         {
             isDestroyed = value;
-            if (this is GameObject) GameObject.ActivationMayHaveChanged();
+            GameObject.HierarchyChanged();
         }
     }
 

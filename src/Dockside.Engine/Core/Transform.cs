@@ -20,13 +20,18 @@ public class Transform : Component
 
     Transform? parent;
 
+    /// <summary>The nearest body at or above this transform, kept for drawing while the hierarchy stays the same.</summary>
+    internal Component? NearestBody;
+
+    internal int NearestBodyEpoch = -1;
+
     public Transform? Parent
     {
         get => parent;
         private set
         {
             parent = value;
-            GameObject.ActivationMayHaveChanged();
+            GameObject.HierarchyChanged();
         }
     }
 
