@@ -108,6 +108,9 @@ public abstract partial class Component : SceneObject
     /// <summary>Destroys the object or component at the end of the frame (or after <paramref name="delaySeconds"/>).</summary>
     protected static void Destroy(SceneObject? target, float delaySeconds = 0f) => DestroyQueue.Destroy(target, delaySeconds);
 
+    /// <summary>Destroys the object or component now: its OnDisable and OnDestroy run before this returns.</summary>
+    protected static void DestroyImmediate(SceneObject? target) => DestroyQueue.DestroyNow(target);
+
     /// <summary>Starts a timed sequence; its first step runs at once.</summary>
     public Sequence StartSequence(IEnumerator routine, string? name = null) => Host.Sequences.Start(this, routine, name);
 

@@ -254,13 +254,21 @@ internal static class DestroyQueue
     public static void Destroy(SceneObject? target, float delaySeconds)
     {
         if (target is null || target.IsDestroyed) return;
-        var scene = target switch
-        {
-            GameObject g => g.Scene,
-            Component c => c.GameObject.Scene,
-            _ => null,
-        };
-        if (scene is null) target.IsDestroyed = true;
-        else scene.Host.Destroy(target, delaySeconds);
+        if (SceneOf(target) is { } scene) scene.Host.Destroy(target, delaySeconds);
+        else target.IsDestroyed = true;
     }
+
+    public static void DestroyNow(SceneObject? target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (SceneOf(target) is { } scene) scene.Host.DestroyNow(target);
+        else target.IsDestroyed = true;
+    }
+
+    static Scene? SceneOf(SceneObject target) => target switch
+    {
+        GameObject g => g.Scene,
+        Component c => c.GameObject.Scene,
+        _ => null,
+    };
 }

@@ -20,6 +20,9 @@ public sealed class CustomizeTabs : Component
     /// <summary>Shown again when the panel closes.</summary>
     public List<GameObject> restoreOnClose = [];
 
+    /// <summary>Hidden whenever another page is shown (a question that belongs to the page left).</summary>
+    public List<GameObject> closeOnChange = [];
+
     public int current;
 
     protected override void OnEnable() => Show(current);
@@ -34,6 +37,8 @@ public sealed class CustomizeTabs : Component
     {
         if (page < 0 || page >= pages.Count) return;
         current = page;
+        foreach (var o in closeOnChange)
+            if (SceneObject.Alive(o)) o.SetActive(false);
         for (int i = 0; i < pages.Count; i++) pages[i]?.SetActive(i == page);
         for (int i = 0; i < tabs.Count; i++)
             if (tabs[i] is { } plate) plate.color = i == page ? activeColor : idleColor;

@@ -3,6 +3,8 @@ using Dockside.Engine.Input;
 using Dockside.Engine.Prefs;
 using Dockside.Engine.Widgets;
 using Dockside.Game.Garage;
+using Dockside.Game.Shell;
+using Dockside.Game.Vehicle;
 using Dockside.Game.Tests.Shell;
 
 namespace Dockside.Game.Tests.Garage;
@@ -33,11 +35,11 @@ public class GarageSceneTests
         Assert.False(t.Object("Canvas/Main/Lock").ActiveSelf);
         Assert.False(t.Object("Canvas/Main/Buy").ActiveSelf);
 
-        Assert.Equal(("Wheel loader", "1 / 8"), (TextAt(t, "Canvas/Main/TopBar/Vehicle"), TextAt(t, "Canvas/Main/TopBar/Position")));
+        Assert.Equal(("Wheel loader", "1 / 8"), (TextAt(t, "Canvas/Main/Caption/Vehicle"), TextAt(t, "Canvas/Main/Caption/Position")));
 
         t.Click("Canvas/Main/Browse/Next");
         Assert.Equal("DozerXL", ShownVehicle(t));
-        Assert.Equal(("Big wheel loader", "2 / 8"), (TextAt(t, "Canvas/Main/TopBar/Vehicle"), TextAt(t, "Canvas/Main/TopBar/Position")));
+        Assert.Equal(("Big wheel loader", "2 / 8"), (TextAt(t, "Canvas/Main/Caption/Vehicle"), TextAt(t, "Canvas/Main/Caption/Position")));
         Assert.True(t.Object("Canvas/Main/Lock").ActiveSelf);
         int price = t.Get<VehicleSelect>("Showroom").Values[1];
         Assert.Equal(MoneyFormat.Balance(price), TextAt(t, "Canvas/Main/Buy/Price"));
@@ -100,6 +102,87 @@ public class GarageSceneTests
         // A locked vehicle offers BUY, not customisation.
         t.Click("Canvas/Main/Browse/Next");
         Assert.False(t.Object("Canvas/Main/Browse/Customise").ActiveSelf);
+        Assert.Equal(0, t.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void A_horn_bought_in_the_garage_is_the_clip_the_mission_horn_plays()
+    {
+        var prefs = PrefStore.InMemory();
+        FirstRunSeeding.SeedIfFirstRun(prefs, 5000);
+        prefs.SetInt("Truck2", 3);
+        prefs.SetInt("TruckID", 2);
+        using var t = OpenGarage(prefs);
+
+        t.Click("Canvas/Main/Browse/Customise");
+        t.Click("Canvas/Customize/Panel/Tabs/Parts");
+        t.Click("Canvas/Customize/Panel/Parts/Kinds/Horn");
+        t.Click("Canvas/Customize/Panel/Parts/Horn/Part2");
+        t.Click("Canvas/Customize/PartShop/Confirm");
+        Assert.Equal((3, 2), (prefs.GetInt("2Horn2"), prefs.GetInt("2HornID")));
+        Assert.False(prefs.HasKey("0HornID"));
+
+        t.Load("gorev");
+        t.Frames(3);
+        var horn = Assert.Single(t.Scene.FindObjectsOfType<VehicleHorn>());
+        // Six distinct sounds, one per horn id.
+        Assert.Equal(["horn0", "horn1", "horn2", "horn3", "horn4", "horn5"], horn.horn.Select(c => c?.Name));
+        t.Host.Input.SetKey(KeyCode.H, true);
+        t.Frames(2);
+        var source = horn.HornSource!;
+        Assert.True(source.isPlaying);
+        Assert.Equal("horn2", source.clip?.Name);
+    }
+
+    [Fact]
+    public void While_customising_the_vehicle_and_its_caption_move_to_the_middle_of_the_space_beside_the_panel()
+    {
+        using var t = OpenGarage(Showroom.Store(coins: 0));
+        var camera = t.Get<Engine.Rendering.Camera>("Main Camera");
+        var pivot = t.Object("Stand/Pivot").Transform;
+        var caption = t.Get<RectTransform>("Canvas/Main/Caption");
+        float ScreenX() => camera.WorldToViewportPoint(pivot.Position).X * camera.pixelWidth;
+        t.Advance(0.5f);
+        Assert.InRange(ScreenX(), camera.pixelWidth / 2f - 2f, camera.pixelWidth / 2f + 2f);
+
+        t.Click("Canvas/Main/Browse/Customise");
+        t.Advance(1f);
+        float free = t.Get<RectTransform>("Canvas/Customize/Panel").WorldBounds().xMin;
+        Assert.InRange(ScreenX(), free / 2f - 2f, free / 2f + 2f);
+        Assert.InRange(caption.worldCenter.X, free / 2f - 2f, free / 2f + 2f);
+
+        t.Click("Canvas/Customize/Back");
+        t.Advance(1f);
+        Assert.InRange(ScreenX(), camera.pixelWidth / 2f - 2f, camera.pixelWidth / 2f + 2f);
+        Assert.InRange(caption.worldCenter.X, camera.pixelWidth / 2f - 2f, camera.pixelWidth / 2f + 2f);
+    }
+
+    [Fact]
+    public void The_plate_page_turns_a_preview_of_the_saved_plate_that_leaves_with_the_page()
+    {
+        var prefs = Showroom.Store(coins: 0);
+        prefs.SetString("username", "ADA 30");
+        using var t = OpenGarage(prefs);
+        var preview = t.Object("Main Camera/Plate Preview");
+        Assert.False(preview.ActiveSelf);
+
+        t.Click("Canvas/Main/Browse/Customise");
+        t.Click("Canvas/Customize/Panel/Tabs/Plate");
+        Assert.True(preview.ActiveSelf);
+        t.Frame();
+        Assert.Equal("ADA 30", t.Get<Engine.Rendering.WorldText>("Main Camera/Plate Preview/Front").text);
+        Assert.Equal("ADA 30", t.Get<Engine.Rendering.WorldText>("Main Camera/Plate Preview/Back").text);
+        var facing = preview.Transform.Forward;
+        t.Advance(1f);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(facing, preview.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+        float rate = t.Get<Rotator>("Main Camera/Plate Preview").speed;
+        Assert.InRange(turned, rate - 3f, rate + 3f);
+
+        t.Click("Canvas/Customize/Panel/Tabs/Paint");
+        Assert.False(preview.ActiveSelf);
+        t.Click("Canvas/Customize/Panel/Tabs/Plate");
+        t.Click("Canvas/Customize/Back");
+        Assert.False(preview.ActiveSelf);
         Assert.Equal(0, t.Host.ErrorCount);
     }
 

@@ -26,6 +26,12 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>How many material slots there are (read without copying the list, unlike <see cref="sharedMaterials"/>).</summary>
+    public int sharedMaterialCount => slots.Length;
+
+    /// <summary>The material in a slot as drawn, without copying the list; null for an empty slot.</summary>
+    public Material? GetSharedMaterial(int index) => slots[index];
+
     [IgnoreDataMember]
     public Material? sharedMaterial
     {

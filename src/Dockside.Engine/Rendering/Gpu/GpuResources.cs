@@ -74,6 +74,9 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             case null:
                 return White;
+            case RenderTexture { IsReleased: true }:
+                // A material may still name a texture its owner has freed: draw it empty, do not make it again.
+                return White;
             case RenderTexture rt:
                 return Target(rt).Texture;
             case Texture2D t:

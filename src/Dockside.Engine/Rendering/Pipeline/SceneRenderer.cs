@@ -14,8 +14,9 @@ internal sealed class SceneRenderer(Scene scene)
     readonly CameraFrame shadowScratch = new();
     readonly List<Camera> cameras = [];
     readonly List<(float Score, Light Light)> localLights = [];
-    // The renderers as they were when a camera started: hooks may switch renderers on or off meanwhile.
-    Renderer[] renderers = [];
+    // The renderers as they were when a camera started (hooks may switch renderers on or off meanwhile), one kept
+    // copy per nesting level: a mirror's camera is drawn while the viewing camera is still collecting.
+    readonly Stack<Renderer[]> spareSnapshots = new();
     // Seen renderers as lists, with a frame stamp on each renderer: no set to clear or look up every frame.
     List<Renderer> seenThisFrame = [];
     List<Renderer> seenLastFrame = [];
@@ -102,8 +103,8 @@ internal sealed class SceneRenderer(Scene scene)
     /// <summary>The renderer list copied into a kept array (one per nesting level of cameras).</summary>
     Renderer[] Snapshot(List<Renderer> all)
     {
-        var buffer = renderers.Length >= all.Count ? renderers : new Renderer[Math.Max(all.Count, renderers.Length * 2)];
-        renderers = [];
+        var buffer = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : [];
+        if (buffer.Length < all.Count) buffer = new Renderer[Math.Max(all.Count, buffer.Length * 2)];
         all.CopyTo(buffer);
         return buffer;
     }
@@ -111,7 +112,7 @@ internal sealed class SceneRenderer(Scene scene)
     void Release(Renderer[] buffer)
     {
         Array.Clear(buffer);
-        if (buffer.Length >= renderers.Length) renderers = buffer;
+        spareSnapshots.Push(buffer);
     }
 
     /// <summary>Stable insertion sort by depth: a handful of cameras, and no garbage.</summary>

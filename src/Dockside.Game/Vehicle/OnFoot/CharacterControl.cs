@@ -29,6 +29,12 @@ public sealed class CharacterControl : Component
         cam = Transform.Find("Camera");
     }
 
+    // Handed over from another control: carry on from the pitch the view has now.
+    protected override void OnEnable()
+    {
+        if (cam is not null) xRotation = Mathf.DeltaAngle(0, cam.LocalEulerAngles.X);
+    }
+
     protected override void OnDisable() => Input.CursorLocked = false;
 
     protected override void Update()

@@ -75,7 +75,7 @@ public class CharacterControlTests
 public class WalkAroundTests
 {
     [Fact]
-    public void The_hub_opens_the_quay_walk_on_foot_and_escape_leads_back_with_the_pointer_free()
+    public void The_hub_opens_the_quay_walk_with_the_on_screen_stick_keys_take_over_and_escape_leads_back()
     {
         using var t = new GameTestHost();
         t.Load("Day_Scene");
@@ -84,16 +84,38 @@ public class WalkAroundTests
         t.RunUntil(() => t.Scene.Name == "Walk", 120, "walk scene");
         t.Frames(3);
         var walker = t.Object("Walker").Transform;
-        Assert.True(t.Host.Input.CursorLocked);
+        var input = t.Host.Input;
+        Assert.True(t.Object("Canvas/Touch").ActiveInHierarchy);
+        Assert.False(input.CursorLocked);
 
+        // Mouse only: press on the left half and drag up, the walker goes forward.
         var start = walker.Position;
-        t.Host.Input.SetAxis("Vertical", 1);
+        input.SetMousePosition(new Vector2(300, 450));
+        input.SetMouseButton(MouseButton.Left, true);
+        t.Frame();
+        input.SetMousePosition(new Vector2(300, 300));
         t.Advance(1f);
-        t.Host.Input.SetAxis("Vertical", float.NaN);
+        input.SetMouseButton(MouseButton.Left, false);
+        t.Frame();
         Assert.InRange(walker.Position.Z - start.Z, 3f, 5f);
 
-        t.Tap(Dockside.Engine.Input.KeyCode.Escape);
+        // A move key hands over to the keys and mouse look; a click brings the stick back.
+        start = walker.Position;
+        input.SetAxis("Vertical", 1);
+        t.Advance(1f);
+        input.SetAxis("Vertical", float.NaN);
+        Assert.InRange(walker.Position.Z - start.Z, 3f, 5f);
+        Assert.True(input.CursorLocked);
+        Assert.False(t.Object("Canvas/Touch").ActiveInHierarchy);
+        input.SetMouseButton(MouseButton.Left, true);
+        t.Frame();
+        input.SetMouseButton(MouseButton.Left, false);
+        t.Frame();
+        Assert.False(input.CursorLocked);
+        Assert.True(t.Object("Canvas/Touch").ActiveInHierarchy);
+
+        t.Tap(KeyCode.Escape);
         t.RunUntil(() => t.Scene.Name == "Day_Scene", 120, "level hub");
-        Assert.False(t.Host.Input.CursorLocked);
+        Assert.False(input.CursorLocked);
     }
 }
