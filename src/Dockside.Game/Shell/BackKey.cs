@@ -1,5 +1,6 @@
 using Dockside.Engine;
 using Dockside.Engine.Input;
+using Dockside.Engine.Widgets;
 using Dockside.Game.Common;
 
 namespace Dockside.Game.Shell;
@@ -22,10 +23,15 @@ public sealed class BackKey : Component
     /// <summary>While any of these is shown (a scene is on its way) the back key does nothing.</summary>
     public List<GameObject> busyWhile = [];
 
+    // Escape first ends the text being typed; the field has let go of it by the time this runs, so the last frame tells.
+    bool typingLastFrame;
+
     protected override void Update()
     {
-        if (BackPressed(Input) && !Vehicle.Options.SettingsPanel.TakesBackKey(Scene) && !Packages.Ads.HouseCard.Covers(Scene)) Back();
+        if (BackPressed(Input) && !typingLastFrame && !Vehicle.Options.SettingsPanel.TakesBackKey(Scene) && !Packages.Ads.HouseCard.Covers(Scene)) Back();
     }
+
+    protected override void LateUpdate() => typingLastFrame = WidgetModule.For(Scene)?.IsTyping(Scene!) ?? false;
 
     /// <summary>Escape, or B on a connected pad.</summary>
     public static bool BackPressed(InputState input) =>
