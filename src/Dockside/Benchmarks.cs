@@ -16,6 +16,7 @@ internal static class Benchmarks
         ["images"] = ImageBenchmark.Run,
         ["city"] = CityBenchmark.Run,
         ["city-draw"] = CityDrawBenchmark.Run,
+        ["city-soak"] = CitySoakBenchmark.Run,
         ["upgrades"] = UpgradeBenchmark.Run,
     };
 
