@@ -12,7 +12,7 @@ namespace Dockside;
 /// Drawing the city life in a 1280×720 window: the "City" district from the chase camera and the dozer level on
 /// the street with its traffic, each at a quarter, half and the full population (traffic and pedestrians thinned
 /// out after the scene has populated itself). Per case the median and 99th-percentile frame time and the draw calls
-/// of one frame (all passes, and the camera's own pass), so it shows how the cost grows with the population.
+/// of one frame, so it shows how the cost grows with the population.
 /// Needs a display (xvfb-run works).
 /// </summary>
 internal static class CityDrawBenchmark
@@ -41,7 +41,7 @@ internal static class CityDrawBenchmark
                 Step(host);
                 var (vehicles, walkers) = Thin(host, keep);
                 for (int i = 0; i < WarmUpFrames; i++) Step(host);
-                var (draws, cameraDraws) = CountDraws(host);
+                var (draws, passes) = CountDraws(host);
                 var frames = new double[TimedFrames];
                 for (int i = 0; i < TimedFrames; i++)
                 {
@@ -55,8 +55,7 @@ internal static class CityDrawBenchmark
                 Console.WriteLine($"{name}-pedestrians: {walkers} pedestrians");
                 Console.WriteLine($"{name}-frame-median-ms: {frames[TimedFrames / 2]:F2} ms");
                 Console.WriteLine($"{name}-frame-p99-ms: {frames[(int)(TimedFrames * 0.99)]:F2} ms");
-                Console.WriteLine($"{name}-draws: {draws} draws");
-                Console.WriteLine($"{name}-camera-draws: {cameraDraws} draws");
+                Console.WriteLine($"{name}-draws: {draws} draws in {passes} passes");
             }
         }
         return 0;
@@ -97,14 +96,14 @@ internal static class CityDrawBenchmark
         return left;
     }
 
-    /// <summary>Draw calls of one frame: in every pass (shadows, mirrors, the camera) and in the last pass alone.</summary>
-    static (int All, int Camera) CountDraws(GameHost host)
+    /// <summary>Draw calls of one frame over all its passes (shadows, mirrors, the camera), and the passes.</summary>
+    static (int Draws, int Passes) CountDraws(GameHost host)
     {
         var log = new DrawLog();
         DrawLog.Current = log;
         Step(host);
         DrawLog.Current = null;
-        return (log.DrawCount, log.Passes.Count > 0 ? log.Passes[^1].Draws.Count : 0);
+        return (log.DrawCount, log.Passes.Count);
     }
 
     static void Step(GameHost host)
