@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dockside.Engine.Audio;
 using Dockside.Engine.Input;
 using Dockside.Engine.Prefs;
 using Dockside.Engine.Widgets;
@@ -118,6 +119,10 @@ public class GarageSceneTests
         t.Click("Canvas/Customize/Panel/Tabs/Parts");
         t.Click("Canvas/Customize/Panel/Parts/Kinds/Horn");
         t.Click("Canvas/Customize/Panel/Parts/Horn/Part2");
+        // The garage sounds the horn pressed, so it is heard before it is bought.
+        var preview = t.Get<AudioSource>("Canvas/Customize/Panel/Parts/Horn");
+        Assert.True(preview.isPlaying);
+        Assert.Equal("horn2", preview.clip?.Name);
         t.Click("Canvas/Customize/PartShop/Confirm");
         Assert.Equal((3, 2), (prefs.GetInt("2Horn2"), prefs.GetInt("2HornID")));
         Assert.False(prefs.HasKey("0HornID"));
