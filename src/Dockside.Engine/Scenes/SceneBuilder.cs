@@ -79,13 +79,18 @@ internal sealed class SceneBuilder
     public static GameObject BuildTemplate(ContentLibrary library, string name, string text) => BuildTemplate(library, name, text, null)!;
 
     /// <summary>Builds a template file on its own; with a <paramref name="check"/>, as <see cref="BuildScene"/> does.</summary>
-    internal static GameObject? BuildTemplate(ContentLibrary library, string name, string text, BuildCheck? check)
+    internal static GameObject? BuildTemplate(ContentLibrary library, string name, string text, BuildCheck? check) =>
+        BuildTemplate(library, $"templates/{name}.json", builder => builder.Keep(ContentLibrary.Parse(text, $"templates/{name}.json")), check);
+
+    /// <summary>Builds a template from its kept parsed file (the library's own copy: not disposed here).</summary>
+    internal static GameObject BuildTemplate(ContentLibrary library, SourceText kept) => BuildTemplate(library, kept.File, _ => kept, null)!;
+
+    static GameObject? BuildTemplate(ContentLibrary library, string file, Func<SceneBuilder, SourceText> source, BuildCheck? check)
     {
-        string file = $"templates/{name}.json";
         var builder = new SceneBuilder(library, check);
         try
         {
-            var root = builder.BuildTemplateRoot(builder.Keep(ContentLibrary.Parse(text, file)));
+            var root = builder.BuildTemplateRoot(source(builder));
             builder.BindAll();
             return root;
         }
