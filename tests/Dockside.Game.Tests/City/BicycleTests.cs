@@ -26,10 +26,10 @@ public class BicycleTests
         Assert.InRange(Z(front) - Z(rear) - 1.8f, 0.5f, 9);
 
         // Pedalling follows the speed: standing still, the legs stop.
-        Assert.Equal(0f, rear.GetComponent<Animator>()!.speed);
+        Assert.Equal(0f, rear.GetComponentInChildren<Animator>()!.speed);
         f.Light.ChangeGreen(true);
         f.T.Advance(3);
-        Assert.Equal(rear.CurMoveSpeed * 2.0f, rear.GetComponent<Animator>()!.speed, 3);
+        Assert.Equal(rear.CurMoveSpeed * 2.0f, rear.GetComponentInChildren<Animator>()!.speed, 3);
         Assert.True(Z(rear) > StopLine - 5, $"rear bicycle at {Z(rear)}");
     }
 

@@ -67,7 +67,8 @@ public class BcycleGyroController : Component
 
     protected override void Awake()
     {
-        anim = GetComponent<Animator>();
+        // The riding animation may live on the bicycle or on the model it draws.
+        anim = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(includeInactive: true);
         rigBody = GetComponent<Rigidbody>();
         bc = GetComponentInChildren<BoxCollider>(includeInactive: true);
         movePath = GetComponent<MovePath>();
