@@ -18,10 +18,31 @@ public class TrafficTests
         f.T.Advance(20);
         Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
         Assert.InRange(StopLine - Front(car), 0, 10);
+        var brakeLamps = car.Transform.Find("Model/BrakeLamps")!.GameObject;
+        Assert.True(brakeLamps.ActiveSelf);
 
         f.Light.ChangeGreen(true);
         f.T.Advance(6);
         Assert.True(Front(car) > SideZ + 10, $"front at {Front(car)}");
+        Assert.False(brakeLamps.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_scooter_on_a_car_path_rides_its_lane_upright_and_stops_at_red()
+    {
+        using var f = new TrafficFixture(templates: "{ \"template\": \"city/traffic/Scooter\" }");
+        f.Light.ChangeGreen(false);
+        var scooter = f.Spawn();
+        Assert.True(scooter.IsABike);
+        f.T.Advance(20);
+        Assert.True(Speed(scooter) < 0.2f, $"speed {Speed(scooter)}");
+        Assert.InRange(StopLine - Front(scooter), 0, 10);
+        Assert.InRange(scooter.Transform.Position.X, -0.3f, 0.3f);
+        Assert.True(Vector3.Dot(scooter.Transform.Up, Vector3.UnitY) > 0.99f);
+
+        f.Light.ChangeGreen(true);
+        f.T.Advance(8);
+        Assert.True(Front(scooter) > SideZ + 10, $"front at {Front(scooter)}");
     }
 
     [Theory]
