@@ -50,6 +50,7 @@ internal static class CitySoakBenchmark
         var last = new Dictionary<Component, string>();
         var dwell = new Dictionary<Component, float>();
         var crashed = new HashSet<Component>();
+        var fallen = new HashSet<NPCStats>();
         var offRoad = new HashSet<Component>();
         float longestDwell = 0;
         int stuck = 0, notNumbers = 0;
@@ -67,6 +68,13 @@ internal static class CitySoakBenchmark
             foreach (var body in scene.FindObjectsOfType<Rigidbody>())
                 if (!Finite(body.Position) || !Finite(body.Velocity) || !Finite(body.AngularVelocity)) notNumbers++;
             var vehicles = Vehicles(scene).ToList();
+            if (detail)
+                foreach (var walker in scene.FindObjectsOfType<NPCStats>().Where(w => w.IsHit && fallen.Add(w)))
+                {
+                    var p = walker.Transform.Position;
+                    var near = vehicles.OrderBy(v => Vector3.Distance(v.Transform.Position, p)).FirstOrDefault();
+                    Console.WriteLine($"  pedestrian down at {host.Time.Time:F1} s at {p:F1}, nearest {(near is null ? "nothing" : Describe(near))}");
+                }
             foreach (var gone in dwell.Keys.Where(v => !SceneObject.Alive(v)).ToList()) dwell.Remove(gone);
             foreach (var gone in last.Keys.Where(v => !SceneObject.Alive(v)).ToList())
             {
