@@ -191,6 +191,43 @@ public class TrafficTests
         Assert.InRange(Vector3.Distance(truck.Transform.Position, trailer.Transform.Position), 6.5f, 7.6f);
     }
 
+    [Fact]
+    public void A_walker_brushing_past_a_standing_traffic_car_stays_on_its_feet()
+    {
+        // A car standing on the walker's way (its controller holds it still: it has no lane and no speed).
+        const string car = """
+            , { "template": "city/traffic/cars/Hatchback", "name": "Car", "position": [0.8, 0, 12], "rotation": [0, 90, 0],
+                "components": [ { "type": "CarAIController" } ] }
+            """;
+        using var f = new PedestrianFixture(", \"viewRadius\": 0.1", car);
+        var walker = f.Spawn();
+        f.T.RunUntil(() => PedestrianFixture.Z(walker) > 15, 1500, "walker past the car");
+        Assert.False(walker.GetComponent<NPCStats>()!.IsHit);
+    }
+
+    [Fact]
+    public void A_lorry_stopping_at_red_keeps_its_semi_trailer_in_line_and_itself_in_its_lane()
+    {
+        using var f = new TrafficFixture(templates: "{ \"template\": \"city/traffic/Lorry\" }");
+        f.Light.ChangeGreen(false);
+        var lorry = f.Spawn();
+        var trailer = f.T.Scene.FindObjectsOfType<ParentOfTrailer>().Single().Transform;
+        float worstYaw = 0, worstDrift = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            if (i == 1000) f.Light.ChangeGreen(true);
+            f.T.Frame();
+            if (lorry.Transform.Position.Z < 10) continue;
+            var heading = lorry.Transform.Forward with { Y = 0 };
+            var towed = trailer.Forward with { Y = 0 };
+            worstYaw = MathF.Max(worstYaw, Dockside.Engine.Basics.VectorMath.Angle(heading, towed));
+            worstDrift = MathF.Max(worstDrift, MathF.Abs(lorry.Transform.Position.X));
+        }
+        Assert.True(worstYaw < 5, $"trailer swung {worstYaw} degrees");
+        Assert.True(worstDrift < 0.5f, $"lorry drifted {worstDrift} m");
+        Assert.True(Front(lorry) > SideZ + 5, $"front at {Front(lorry)}");
+    }
+
     [Theory]
     [InlineData(12f, 10.2f, 13.8f)]
     [InlineData(20f, 15f, 15f)]

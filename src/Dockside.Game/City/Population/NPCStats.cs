@@ -48,8 +48,9 @@ public sealed class NPCStats : Component, ITriggerHandler
     void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (hit || !other.CompareTag(Tags.Car)) return;
-        // A car standing still knocks nobody down: the walker only brushes past it.
-        if (other.GetComponentInParent<CarAIController>() is { } car && car.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() < StandingCarSpeed) return;
+        // A car (or a lorry's trailer) standing still knocks nobody down: the walker only brushes past it.
+        var vehicle = other.GetComponentInParent<Vehicle.ParentOfTrailer>()?.PAR ?? other.GameObject;
+        if (vehicle.GetComponentInParent<CarAIController>() is { } car && car.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() < StandingCarSpeed) return;
         Fall();
     }
 
