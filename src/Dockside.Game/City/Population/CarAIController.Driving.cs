@@ -139,6 +139,13 @@ public partial class CarAIController
         if (!NextTarget(path)) Remove(replace: true);
     }
 
+    void Cap(Rigidbody? body)
+    {
+        if (!SceneObject.Alive(body)) return;
+        var velocity = body!.Velocity;
+        if (velocity.Length() > curMoveSpeed) body.Velocity = VectorMath.Normalized(velocity) * curMoveSpeed;
+    }
+
     /// <summary>A two-wheeler's velocity: straight at the target at the given speed, keeping its fall.</summary>
     internal static void SetLaneVelocity(Rigidbody body, Vector3 toTarget, float speed)
     {
@@ -188,10 +195,8 @@ public partial class CarAIController
             foreach (var wheel in carWheels.WheelColliders)
                 if (wheel is not null && wheel.Transform.LocalPosition.Z > 0) wheel.SteerAngle = steer;
         }
-        if (rigbody is not null)
-        {
-            var velocity = rigbody.Velocity;
-            if (velocity.Length() > curMoveSpeed) rigbody.Velocity = VectorMath.Normalized(velocity) * curMoveSpeed;
-        }
+        Cap(rigbody);
+        // The trailer brakes with its vehicle, so it never pushes it round.
+        if (hasTrailer) Cap(trailerBody ??= GetComponent<AddTrailer>()?.trailer?.GetComponent<Rigidbody>());
     }
 }

@@ -55,6 +55,7 @@ public partial class CarAIController : Component
     float maxAngleToMoveBreak = 8.0f;
     bool removed;
     GameObject? seen;
+    Rigidbody? trailerBody;
 
     public float MOVE_SPEED { get => moveSpeed; set => moveSpeed = value; }
     public float INCREASE { get => speedIncrease; set => speedIncrease = value; }
