@@ -96,6 +96,25 @@ public class TrafficTests
         if (stops) Assert.InRange(Rear(ahead) - Front(car), 1, 10);
     }
 
+    [Fact]
+    public void A_green_crossing_does_not_hide_a_car_standing_just_beyond_it()
+    {
+        using var f = new TrafficFixture(extra: Block("Blocker", "Player", SideZ + 14.5f));
+        f.Light.ChangeGreen(true);
+        var ahead = f.Spawn();
+        f.T.Advance(20);
+        Assert.True(Rear(ahead) > SideZ + 1.5f, $"the one ahead stands at {Rear(ahead)}");
+        var car = f.Spawn();
+        float closest = float.MaxValue;
+        for (int i = 0; i < 1000; i++)
+        {
+            f.T.Frame();
+            closest = MathF.Min(closest, Rear(ahead) - Front(car));
+        }
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        Assert.True(closest > 1, $"came within {closest} m of the car ahead");
+    }
+
     [Theory]
     [InlineData("Player")]
     [InlineData("People")]

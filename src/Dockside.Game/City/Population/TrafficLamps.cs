@@ -25,11 +25,15 @@ public sealed class TrafficLamps : Component
     BcycleGyroController? bicycle;
     float blinkClock;
 
+    // The paths add the controllers right after creating the vehicle, before it starts.
+    protected override void Start()
+    {
+        car = GetComponent<CarAIController>();
+        bicycle = GetComponent<BcycleGyroController>();
+    }
+
     protected override void Update()
     {
-        // The paths add the controllers after the vehicle was created.
-        car ??= GetComponent<CarAIController>();
-        bicycle ??= GetComponent<BcycleGyroController>();
         if (bicycle is not null) Show(brakeLamps, bicycle.tempStop || bicycle.CurMoveSpeed < 0.5f || bicycle.CurMoveSpeed > bicycle.moveSpeed + 0.5f);
         if (car is null) return;
         Show(brakeLamps, car.TEMP_STOP || car.MoveBrake || car.CurMoveSpeed < 0.5f || car.CurMoveSpeed > car.MOVE_SPEED + 0.5f);
