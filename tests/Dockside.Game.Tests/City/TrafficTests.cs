@@ -227,7 +227,7 @@ public class TrafficTests
     [Fact]
     public void A_lorry_stopping_at_red_keeps_its_semi_trailer_in_line_and_itself_in_its_lane()
     {
-        using var f = new TrafficFixture(templates: "{ \"template\": \"city/traffic/Lorry\" }");
+        using var f = new TrafficFixture(templates: "{ \"template\": \"city/traffic/trucks/Truck\" }");
         f.Light.ChangeGreen(false);
         var lorry = f.Spawn();
         var trailer = f.T.Scene.FindObjectsOfType<ParentOfTrailer>().Single().Transform;
