@@ -49,7 +49,13 @@ internal sealed class FocusNavigator(Scene scene)
         bool moves = command.Tab != 0 || command.Direction != Vector2.Zero || command.Submit;
         if (!moves && !RingShown) return;
         map.Build(scene);
-        if (map.Front is not { } front) return;
+        if (map.Front is not { } front)
+        {
+            // Nothing to navigate (a mission being driven): the next panel waits for a key before the ring shows,
+            // so a hand-brake press as a panel opens presses nothing.
+            RingShown = false;
+            return;
+        }
         // A text field that ended its edit drops the keyboard focus; the ring stays on it.
         var current = events.Selected ?? (map.Contains(ringOn) ? ringOn : null);
         if (!map.Contains(current))

@@ -10,7 +10,10 @@ public class AccessibilityTests
         { "objects": [
           { "name": "Hud", "components": [ { "type": "Canvas", "followsInterfaceScale": true } ], "children": [
             { "name": "Go", "components": [ { "type": "RectTransform", "sizeDelta": [100, 40] },
-              { "type": "Image", "color": "#2E9D4E" }, { "type": "SafeColour", "safeColor": "#2F7FD1" } ] } ] },
+              { "type": "Image", "color": "#2E9D4E" }, { "type": "SafeColour", "safeColor": "#2F7FD1", "shape": "Hud/Go/Mark" } ],
+              "children": [ { "name": "Mark", "active": false, "components": [ { "type": "Image", "sprite": "ring" } ] } ] } ] },
+          { "name": "Bay", "components": [ { "type": "ParkingManager" }, { "type": "ParkedShape", "shape": "Bay/Posts" } ],
+            "children": [ { "name": "Posts", "active": false } ] },
           { "name": "Menu", "components": [ { "type": "Canvas" } ] },
           { "name": "Stand", "components": [ { "type": "Turntable", "degreesPerSecond": 30 } ] },
           { "name": "Loader", "components": [ { "type": "SettingsLoader" } ] },
@@ -41,24 +44,40 @@ public class AccessibilityTests
     }
 
     [Fact]
-    public void The_accessibility_page_changes_the_scale_and_the_palette_at_once_and_stores_them()
+    public void The_accessibility_page_changes_the_scale_the_palette_and_its_shape_cues_at_once_and_stores_them()
     {
         var prefs = PrefStore.InMemory();
         using var t = Start(prefs);
         var page = t.Get<AccessibilitySettings>("Settings");
         var go = t.Get<Image>("Hud/Go");
+        var bay = t.Get<Game.Career.ParkingManager>("Bay");
+        bay.t0 = bay.t1 = bay.t2 = bay.t3 = bay.tFront = bay.tBack = true;
+        t.Frame();
         Assert.Equal(new Color(0x2E / 255f, 0x9D / 255f, 0x4E / 255f), go.color);
         Assert.Equal(Color.Green, Accessibility.Parked(prefs));
+        Assert.False(t.Object("Hud/Go/Mark").ActiveSelf);
+        Assert.False(t.Object("Bay/Posts").ActiveSelf);
 
         page.SetInterfaceScale(2);
         page.SetColourSafe(true);
+        t.Frame();
         Assert.Equal(1.5f, t.Get<Canvas>("Hud").scaleFactor, 3);
         Assert.Equal(new Color(0x2F / 255f, 0x7F / 255f, 0xD1 / 255f), go.color);
         Assert.Equal(Accessibility.SafeParked, Accessibility.Parked(prefs));
         Assert.Equal((150, 3), (prefs.GetInt("InterfaceScale"), prefs.GetInt("ColourSafe")));
+        Assert.True(t.Object("Hud/Go/Mark").ActiveSelf);
+        // The bay's posts stand only while the vehicle is parked.
+        Assert.True(t.Object("Bay/Posts").ActiveSelf);
+        bay.tBack = false;
+        t.Frame();
+        Assert.False(t.Object("Bay/Posts").ActiveSelf);
+        bay.tBack = true;
 
         page.SetColourSafe(false);
+        t.Frame();
         Assert.Equal(new Color(0x2E / 255f, 0x9D / 255f, 0x4E / 255f), go.color);
+        Assert.False(t.Object("Hud/Go/Mark").ActiveSelf);
+        Assert.False(t.Object("Bay/Posts").ActiveSelf);
     }
 
     [Theory]
