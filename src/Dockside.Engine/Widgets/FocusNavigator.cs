@@ -40,6 +40,9 @@ internal sealed class FocusNavigator(Scene scene)
             Holder = null;
         }
         var command = keys.Read(input, scene.Host.Time.UnscaledDeltaTime);
+        // A text being typed keeps Space, Enter and the caret keys; Tab and up/down still move on.
+        if (events.Selected is { TakesText: true })
+            command = command with { Submit = false, Direction = command.Direction.Y != 0 ? command.Direction : Vector2.Zero };
         if (events.Expanded is { } list)
         {
             InList(list, command);
@@ -61,7 +64,7 @@ internal sealed class FocusNavigator(Scene scene)
         if (!map.Contains(current))
         {
             // A panel came to the front (or the ring is asked for the first time): the ring goes to it.
-            if (RingShown || moves) Focus(events, front, Arrival(front));
+            Focus(events, front, Arrival(front));
             RingShown = true;
             return;
         }
@@ -79,15 +82,12 @@ internal sealed class FocusNavigator(Scene scene)
 
     void Act(WidgetEvents events, FocusScope front, Selectable current, FocusCommand command)
     {
-        bool typing = current.TakesText;
         if (command.Tab != 0)
         {
             Focus(events, front, FocusStep.Next(map.Controls, current, command.Tab < 0));
             return;
         }
         var direction = command.Direction;
-        // A text being typed keeps Space, Enter and the caret keys.
-        if (typing && direction.Y == 0) return;
         if (direction != Vector2.Zero)
         {
             if (current is Slider slider && AlongSlider(slider, direction)) Step(slider, direction);

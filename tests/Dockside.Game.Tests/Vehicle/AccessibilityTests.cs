@@ -15,6 +15,7 @@ public class AccessibilityTests
           { "name": "Bay", "components": [ { "type": "ParkingManager" }, { "type": "ParkedShape", "shape": "Bay/Posts" } ],
             "children": [ { "name": "Posts", "active": false } ] },
           { "name": "Menu", "components": [ { "type": "Canvas" } ] },
+          { "name": "FullScreenMenu", "components": [ { "type": "Canvas", "followsInterfaceScale": true, "layoutSize": [1120, 640] } ] },
           { "name": "Stand", "components": [ { "type": "Turntable", "degreesPerSecond": 30 } ] },
           { "name": "Loader", "components": [ { "type": "SettingsLoader" } ] },
           { "template": "settings/Panel", "name": "Settings" } ] }
@@ -28,19 +29,22 @@ public class AccessibilityTests
         return t;
     }
 
+    // A full-screen menu grows only as far as its layout still fits: 1280/1120 and 720/640 leave room for 1.125.
     [Theory]
-    [InlineData(null, 1f)]
-    [InlineData(150, 1.5f)]
-    [InlineData(125, 1.25f)]
-    [InlineData(400, 1.5f)]
-    [InlineData(20, 1f)]
-    public void The_stored_interface_scale_grows_the_canvases_that_follow_it_and_no_others(int? stored, float factor)
+    [InlineData(null, 1f, 1f)]
+    [InlineData(150, 1.5f, 1.125f)]
+    [InlineData(125, 1.25f, 1.125f)]
+    [InlineData(110, 1.1f, 1.1f)]
+    [InlineData(400, 1.5f, 1.125f)]
+    [InlineData(20, 1f, 1f)]
+    public void The_stored_interface_scale_grows_the_canvases_that_follow_it_as_far_as_they_fit_and_no_others(int? stored, float factor, float fitted)
     {
         var prefs = PrefStore.InMemory();
         if (stored is { } s) prefs.SetInt("InterfaceScale", s);
         using var t = Start(prefs);
         Assert.Equal(factor, t.Get<Canvas>("Hud").scaleFactor, 3);
         Assert.Equal(1f, t.Get<Canvas>("Menu").scaleFactor, 3);
+        Assert.Equal(fitted, t.Get<Canvas>("FullScreenMenu").scaleFactor, 3);
     }
 
     [Fact]
