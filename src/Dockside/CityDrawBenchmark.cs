@@ -35,31 +35,31 @@ internal static class CityDrawBenchmark
         }
         using var frontend = new WindowFrontend(new WindowOptions("Dockside city drawing benchmark") { VSync = false });
         foreach (var (scene, label) in new[] { ("City", "city"), ("egitim", "dozer-street") })
-        {
             foreach (var (population, keep) in Populations)
-            {
-                using var host = Open(frontend, scene);
-                Step(host);
-                var (vehicles, walkers) = Thin(host, keep);
-                for (int i = 0; i < WarmUpFrames; i++) Step(host);
-                var (draws, passes) = CountDraws(host);
-                var frames = new double[TimedFrames];
-                for (int i = 0; i < TimedFrames; i++)
-                {
-                    long start = Stopwatch.GetTimestamp();
-                    Step(host);
-                    frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-                Array.Sort(frames);
-                string name = $"{label}-{population}";
-                Console.WriteLine($"{name}-traffic: {vehicles} vehicles");
-                Console.WriteLine($"{name}-pedestrians: {walkers} pedestrians");
-                Console.WriteLine($"{name}-frame-median-ms: {frames[TimedFrames / 2]:F2} ms");
-                Console.WriteLine($"{name}-frame-p99-ms: {frames[(int)(TimedFrames * 0.99)]:F2} ms");
-                Console.WriteLine($"{name}-draws: {draws} draws in {passes} passes");
-            }
-        }
+                Measure(frontend, scene, $"{label}-{population}", keep);
         return 0;
+    }
+
+    static void Measure(IFrontend frontend, string scene, string name, int keep)
+    {
+        using var host = Open(frontend, scene);
+        Step(host);
+        var (vehicles, walkers) = Thin(host, keep);
+        for (int i = 0; i < WarmUpFrames; i++) Step(host);
+        var (draws, passes) = CountDraws(host);
+        var frames = new double[TimedFrames];
+        for (int i = 0; i < TimedFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Step(host);
+            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(frames);
+        Console.WriteLine($"{name}-traffic: {vehicles} vehicles");
+        Console.WriteLine($"{name}-pedestrians: {walkers} pedestrians");
+        Console.WriteLine($"{name}-frame-median-ms: {frames[TimedFrames / 2]:F2} ms");
+        Console.WriteLine($"{name}-frame-p99-ms: {frames[(int)(TimedFrames * 0.99)]:F2} ms");
+        Console.WriteLine($"{name}-draws: {draws} draws in {passes} passes");
     }
 
     static GameHost Open(IFrontend frontend, string scene)
