@@ -16,6 +16,7 @@ internal static class Benchmarks
         ["images"] = ImageBenchmark.Run,
         ["city"] = CityBenchmark.Run,
         ["upgrades"] = UpgradeBenchmark.Run,
+        ["mirror"] = MirrorBenchmark.Run,
     };
 
     public static int Run(CommandLine line)
