@@ -22,6 +22,7 @@ internal static partial class FrameBenchmark
     const int Blocks = 30;
     const int FramesPerBlock = 100;
     const int AllocationFrames = 3000;
+    const int RecordedFrames = 500;
 
     public static int Run()
     {
@@ -72,26 +73,48 @@ internal static partial class FrameBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
     }
 
+    /// <summary>
+    /// The engine frame against two bare worlds holding the same bodies: one where the bodies the game places by
+    /// hand every frame (the walkers) are placed the same way, recorded from the engine, and one where they stand
+    /// still. Measured in alternating blocks, so that both see the same machine.
+    /// </summary>
     static void EngineAgainstBare(GameHost host)
     {
         for (int i = FirstFrames; i < WarmUpFrames; i++) Step(host);
         using var bare = new BareJitterCopy(host.ActiveScene!);
-        for (int i = 0; i < 200; i++) bare.Step(FrameSeconds);
+        using var still = new BareJitterCopy(host.ActiveScene!);
+        for (int i = 0; i < RecordedFrames; i++)
+        {
+            Step(host);
+            bare.RecordPlacements();
+        }
+        for (int i = 0; i < 200; i++)
+        {
+            bare.Step(FrameSeconds);
+            still.Step(FrameSeconds);
+        }
         var engine = new double[Blocks];
         var bareSteps = new double[Blocks];
+        var stillSteps = new double[Blocks];
         for (int b = 0; b < Blocks; b++)
         {
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FramesPerBlock; i++) Step(host);
-            engine[b] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / FramesPerBlock;
-            start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FramesPerBlock; i++) bare.Step(FrameSeconds);
-            bareSteps[b] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / FramesPerBlock;
+            engine[b] = BlockUs(() => Step(host));
+            bareSteps[b] = BlockUs(() => bare.Step(FrameSeconds));
+            stillSteps[b] = BlockUs(() => still.Step(FrameSeconds));
         }
-        double engineUs = Median(engine), bareUs = Median(bareSteps);
+        double engineUs = Median(engine), bareUs = Median(bareSteps), stillUs = Median(stillSteps);
         Console.WriteLine($"engine-frame-us: {engineUs:F1} us");
-        Console.WriteLine($"bare-step-us: {bareUs:F1} us ({bare.BodyCount} bodies)");
+        Console.WriteLine($"bare-step-us: {bareUs:F1} us ({bare.BodyCount} bodies, {bare.PlacementsPerFrame:F1} placed by hand a frame)");
+        Console.WriteLine($"bare-still-step-us: {stillUs:F1} us (the same bodies, none placed)");
         Console.WriteLine($"engine-bare-ratio: {engineUs / bareUs:F2} x");
+        Console.WriteLine($"engine-bare-still-ratio: {engineUs / stillUs:F2} x");
+    }
+
+    static double BlockUs(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < FramesPerBlock; i++) frame();
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / FramesPerBlock;
     }
 
     /// <summary>Bytes allocated per steady frame on every thread, and gen-0 collections per minute of play.</summary>

@@ -66,7 +66,9 @@ internal sealed class PhysicsBody
     /// <summary>Moves the body so that its owner frame sits at the pose.</summary>
     public void PlaceOwner(Vector3 position, Quaternion rotation)
     {
-        Jitter.Orientation = rotation;
+        // Each pose setter re-files every shape in the broad phase and drops the contacts: write the rotation
+        // straight into the body's data so that only the position setter does that work, once.
+        Jitter.Data.Orientation = rotation;
         Jitter.Position = position + Vector3.Transform(CenterOfMass, rotation);
     }
 }

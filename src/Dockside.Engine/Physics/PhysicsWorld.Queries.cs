@@ -102,15 +102,20 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         candidates.Clear();
         jitter.DynamicTree.Query(candidates, box);
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        radius = MathF.Max(radius, 1e-4f);
+        var sphere = SupportPrimitives.CreateSphere(radius);
         JVector c = center;
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
             var collider = ((IColliderShape)proxy).Link.Collider;
             if (found.Contains(collider)) continue;
-            var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position)) found.Add(collider);
+            if (!SphereOverlap.TryTest(shape, c, radius, out bool overlaps))
+            {
+                var body = shape.RigidBody;
+                overlaps = NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position);
+            }
+            if (overlaps) found.Add(collider);
         }
         return found;
     }

@@ -8,6 +8,8 @@ public sealed partial class InputField
     internal override void ProcessKeyboard(InputState input, WidgetModule module)
     {
         if (!isFocused) return;
+        // The key that gave the focus (Enter or Space on the focus ring) is not also typed or taken as the end.
+        if (focusedInFrame == (Scene?.Host.Time.FrameCount ?? -2)) return;
         if (!IsActiveAndEnabled || !IsInteractable())
         {
             DeactivateInputField();

@@ -9,6 +9,7 @@ public sealed partial class InputField : Selectable
 {
     string value = "";
     int caret;
+    int focusedInFrame = -1;
 
     /// <summary>The entered text. Setting it keeps only what the content type accepts, up to the limit.</summary>
     public string text
@@ -81,6 +82,7 @@ public sealed partial class InputField : Selectable
         if (readOnly || !IsInteractable()) return;
         isFocused = true;
         caret = value.Length;
+        focusedInFrame = Scene?.Host.Time.FrameCount ?? -1;
     }
 
     protected override void OnDeselect() => EndEdit();

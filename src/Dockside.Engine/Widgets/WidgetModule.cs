@@ -68,7 +68,15 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
         if (control.Scene?.TryService<WidgetEvents>() is { } events && events.Selected == control) events.Select(null);
     }
 
-    public void FrameStart(Scene scene) => Events(scene).Process(scene.Host.Input);
+    public void FrameStart(Scene scene)
+    {
+        var events = Events(scene);
+        var navigator = FocusNavigation.Navigator(scene);
+        // Navigation first: a key that presses a control is not also typed into the field it lands on.
+        navigator.Process(scene.Host.Input, events);
+        events.Process(scene.Host.Input);
+        navigator.AfterPointer(events);
+    }
 
     public void DrawOverlay(Scene scene, IDraw2D draw)
     {
@@ -92,6 +100,7 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
         var events = scene.TryService<WidgetEvents>();
         if (events?.Selected is InputField { isFocused: true } field)
             field.DrawCaret(painter, scene.Host.Time.UnscaledTime, 1f);
+        if (events is not null) FocusRing.Draw(draw, scene.TryService<FocusNavigator>()?.RingTarget(events));
         events?.Expanded?.DrawList(painter);
     }
 }

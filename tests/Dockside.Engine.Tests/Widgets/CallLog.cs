@@ -12,4 +12,8 @@ public sealed class CallLog : Component
     public void NoteNumber(int n) => Calls.Add($"NoteNumber({n})");
 
     public void NoteFlag(bool on) => Calls.Add($"NoteFlag({on})");
+
+    public void Show(GameObject panel) => panel.SetActive(true);
+
+    public void Hide(GameObject panel) => panel.SetActive(false);
 }

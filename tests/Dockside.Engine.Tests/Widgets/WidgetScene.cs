@@ -34,6 +34,8 @@ internal sealed class WidgetScene : IDisposable
 
     public void Frame() => test.Frame();
 
+    public void Frames(int count) => test.Frames(count);
+
     public void Press(Vector2 windowPixels)
     {
         Input.SetMousePosition(windowPixels);

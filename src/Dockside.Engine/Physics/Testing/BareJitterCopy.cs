@@ -2,6 +2,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Dockside.Engine.Physics.Testing;
 
@@ -9,6 +10,8 @@ namespace Dockside.Engine.Physics.Testing;
 /// A bare Jitter2 world holding copies of a scene's bodies (poses, velocities, masses and shapes) with the physics
 /// module's settings, stepped without our layer: no transforms, no wheels, no reports. Trigger shapes only get the
 /// overlap test a game needs. The yardstick the frame benchmark measures a whole engine frame against.
+/// Bodies the game places by hand every frame (walkers, moved platforms) can be recorded from the engine's steps
+/// and placed the same way before each bare step, as a bare program moving the same bodies would have to.
 /// </summary>
 public sealed class BareJitterCopy : IDisposable
 {
@@ -28,13 +31,19 @@ public sealed class BareJitterCopy : IDisposable
         }
     }
 
+    readonly record struct Placement(RigidBody Copy, JVector Position, JQuaternion Orientation);
+
     readonly World world = new();
     readonly TriggerFilter filter;
     readonly int multithreadAbove;
+    readonly PhysicsWorld source;
+    readonly List<(RigidBody Source, RigidBody Copy)> twins = [];
+    readonly List<Placement[]> recorded = [];
+    int replayed;
 
     public BareJitterCopy(Scene scene)
     {
-        var source = PhysicsWorld.Of(scene);
+        source = PhysicsWorld.Of(scene);
         var settings = source.Settings;
         multithreadAbove = settings.MultithreadAboveAwakeBodies;
         world.Gravity = settings.Gravity;
@@ -46,6 +55,7 @@ public sealed class BareJitterCopy : IDisposable
         {
             if (body == source.Jitter.NullBody) continue;
             var copy = world.CreateRigidBody();
+            twins.Add((body, copy));
             copy.Position = body.Position;
             copy.Orientation = body.Orientation;
             foreach (var shape in body.Shapes)
@@ -74,7 +84,42 @@ public sealed class BareJitterCopy : IDisposable
     /// <summary>Bodies copied (the world's own static body not counted).</summary>
     public int BodyCount => world.RigidBodies.Count - 1;
 
-    public void Step(float seconds) => world.Step(seconds, world.RigidBodies.ActiveCount > multithreadAbove);
+    /// <summary>Frames recorded by <see cref="RecordPlacements"/>.</summary>
+    public int RecordedFrames => recorded.Count;
+
+    /// <summary>Mean number of bodies placed by hand per recorded frame.</summary>
+    public double PlacementsPerFrame => recorded.Count == 0 ? 0 : recorded.Sum(r => r.Length) / (double)recorded.Count;
+
+    /// <summary>
+    /// Call after an engine frame: notes the bodies the game placed by hand for the engine's last step (not the
+    /// solver) and their poses after it. From then on every bare step first places their copies at the next
+    /// recorded frame's poses, going round the recording.
+    /// </summary>
+    public void RecordPlacements()
+    {
+        var placed = new List<Placement>();
+        foreach (var (body, copy) in twins)
+        {
+            if (body.Tag is PhysicsBody { Removed: false } pb && pb.TeleportedStep == source.StepCount)
+                placed.Add(new Placement(copy, body.Position, body.Orientation));
+        }
+        recorded.Add([.. placed]);
+    }
+
+    public void Step(float seconds)
+    {
+        if (recorded.Count > 0)
+        {
+            foreach (var p in recorded[replayed])
+            {
+                // One broad-phase update per move, as the engine does.
+                p.Copy.Data.Orientation = p.Orientation;
+                p.Copy.Position = p.Position;
+            }
+            replayed = (replayed + 1) % recorded.Count;
+        }
+        world.Step(seconds, world.RigidBodies.ActiveCount > multithreadAbove);
+    }
 
     /// <summary>The same geometry on a new shape: Jitter2 shapes belong to one body, their inner shapes and meshes do not.</summary>
     static RigidBodyShape? Twin(RigidBodyShape shape) => shape switch

@@ -23,6 +23,7 @@ public sealed class BindingCapture : Component
     KeyBindings bindings = KeyBindings.Defaults();
     DriveAction? waitingForKey;
     DriveAction? waitingForPad;
+    int capturedFromFrame = -1;
 
     /// <summary>True while waiting for the key or pad control of a new binding.</summary>
     public bool Capturing => waitingForKey is not null || waitingForPad is not null;
@@ -34,14 +35,14 @@ public sealed class BindingCapture : Component
         Show();
     }
 
-    protected override void OnDisable() => waitingForKey = waitingForPad = null;
+    protected override void OnDisable() => StopWaiting();
 
     public void CaptureKey(int action)
     {
         if (!IsAction(action)) return;
         waitingForPad = null;
         waitingForKey = (DriveAction)action;
-        Show();
+        StartWaiting();
         SetNote($"Press a key for {KeyBindings.ActionLabel((DriveAction)action)} (Escape cancels)");
     }
 
@@ -50,13 +51,13 @@ public sealed class BindingCapture : Component
         if (!IsAction(action)) return;
         waitingForKey = null;
         waitingForPad = (DriveAction)action;
-        Show();
+        StartWaiting();
         SetNote($"Press a pad button, trigger or stick side for {KeyBindings.ActionLabel((DriveAction)action)} (Escape cancels)");
     }
 
     public void ResetToDefaults()
     {
-        waitingForKey = waitingForPad = null;
+        StopWaiting();
         bindings.Reset();
         Changed("All controls are back to their defaults");
     }
@@ -64,25 +65,40 @@ public sealed class BindingCapture : Component
     // Late, so that the key that chose the binding is not also read by the screen's other parts this frame.
     protected override void LateUpdate()
     {
-        if (!Capturing) return;
+        // The Enter or pad A that pressed the cell (through the focus ring) is not the new binding.
+        if (!Capturing || Time.FrameCount == capturedFromFrame) return;
         var k = Input;
         if (k.GetKeyDown(KeyCode.Escape))
         {
-            waitingForKey = waitingForPad = null;
+            StopWaiting();
             Show();
             SetNote("Nothing changed");
             return;
         }
         if (waitingForKey is { } keyAction && k.KeysDown.FirstOrDefault(key => key != KeyCode.Escape) is var key && key != KeyCode.None)
         {
-            waitingForKey = null;
+            StopWaiting();
             Changed(bindings.BindKey(keyAction, key));
         }
         else if (waitingForPad is { } padAction && PadPressed(k) is { } pad)
         {
-            waitingForPad = null;
+            StopWaiting();
             Changed(bindings.BindPad(padAction, pad));
         }
+    }
+
+    // While waiting, the arrows, Enter and the pad's A are the binding, not moves of the focus ring.
+    void StartWaiting()
+    {
+        capturedFromFrame = Time.FrameCount;
+        FocusNavigation.Hold(this);
+        Show();
+    }
+
+    void StopWaiting()
+    {
+        waitingForKey = waitingForPad = null;
+        FocusNavigation.Release(this);
     }
 
     static PadControl? PadPressed(InputState k)

@@ -22,9 +22,13 @@ public sealed class SettingsPanel : Component
 
     int page;
 
-    /// <summary>True while a settings screen is open in the scene, or was closed by the back key this frame.</summary>
+    /// <summary>
+    /// True while a settings screen is open in the scene, or was closed by the back key this frame, or the back key
+    /// only closed an open list.
+    /// </summary>
     public static bool TakesBackKey(Scene? scene) =>
-        scene?.TryService<OpenPanels>() is { } open && (open.Count > 0 || open.ClosedByBackFrame == scene.Host.Time.FrameCount);
+        FocusNavigation.TookBackKey(scene) ||
+        (scene?.TryService<OpenPanels>() is { } open && (open.Count > 0 || open.ClosedByBackFrame == scene.Host.Time.FrameCount));
 
     /// <summary>Opens the first settings screen of the scene (buttons of screens that do not hold it call this).</summary>
     public static void OpenIn(Scene? scene) => scene?.FindObjectOfType<SettingsPanel>(includeInactive: true)?.Open();
@@ -56,7 +60,7 @@ public sealed class SettingsPanel : Component
 
     protected override void Update()
     {
-        if (!BackKey.BackPressed(Input)) return;
+        if (!BackKey.BackPressed(Input) || FocusNavigation.TookBackKey(Scene)) return;
         // While a binding waits for its key, Escape only cancels the wait.
         if (GetComponent<BindingCapture>() is { Capturing: true }) return;
         if (Scene?.TryService<OpenPanels>() is { } open) open.ClosedByBackFrame = Time.FrameCount;

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Dockside.Engine;
+using Dockside.Engine.Physics;
+using Dockside.Game.City.Lights;
+using Dockside.Game.Common;
+using Dockside.Game.Vehicle;
+
+namespace Dockside.Game.City.Population;
+
+public partial class CarAIController
+{
+    /// <summary>Length of the look-ahead rays.</summary>
+    public const float RayLength = 20.0f;
+
+    // The rays start this far in front of the body box, so they never meet the vehicle's own box.
+    const float RayClearance = 0.02f;
+
+    /// <summary>The middle ray's origin: the front of the body box at its mid height.</summary>
+    public Vector3 MiddleOrigin()
+    {
+        var t = Transform;
+        var (b, c) = BoxPlacement();
+        return t.Position + t.Forward * (0.5f * bcSize.Z + b.Z) + t.Up * (b.Y + c.Y);
+    }
+
+    /// <summary>
+    /// Where the body box sits in the vehicle's own frame (its object's position, zero when the box is on the
+    /// vehicle itself) and the box's centre.
+    /// </summary>
+    (Vector3 Local, Vector3 Center) BoxPlacement()
+    {
+        if (bc is null) return (Vector3.Zero, Vector3.Zero);
+        var local = bc.GameObject == GameObject ? Vector3.Zero : Transform.InverseTransformPoint(bc.Transform.Position);
+        return (local, bc.Center);
+    }
+
+    void LookAhead()
+    {
+        var t = Transform;
+        var forward = t.Forward;
+        var middle = MiddleOrigin();
+        var side = t.Right * (0.5f * bcSize.X + BoxPlacement().Local.X);
+        var start = middle + forward * RayClearance;
+        if (!Cast(start, forward, out var hit) && !Cast(start - side, forward, out hit) && !Cast(start + side, forward, out hit))
+        {
+            ClearWay();
+            return;
+        }
+        float d = Vector3.Distance(middle, hit.Point);
+        var go = hit.Collider.GameObject;
+        switch (go.Tag)
+        {
+            case Tags.Car:
+                if (Detected(go) is not { } car) return;
+                if (car.GetComponent<MovePath>() is { } lane && movePath is not null && lane.w == movePath.w)
+                    ReasonsStoppingCars.CarInView(car, rigbody, d, startSpeed, ref moveSpeed, ref tempStop, distanceToCar);
+                break;
+            case Tags.Bicycle:
+                ReasonsStoppingCars.BcycleGyroInView(go.GetComponentInChildren<BcycleGyroController>(), rigbody, d, startSpeed, ref moveSpeed, ref tempStop);
+                break;
+            case Tags.CrossingSide:
+                ReasonsStoppingCars.SemaphoreInView(go.GetComponent<SemaphoreMovementSide>(), allow, d, startSpeed, insideSemaphore, ref moveSpeed, ref tempStop, distanceToSemaphore);
+                break;
+            case Tags.Player:
+            case Tags.People:
+                ReasonsStoppingCars.PlayerInView(go.Transform, d, startSpeed, ref moveSpeed, ref tempStop);
+                break;
+            default:
+                ClearWay();
+                break;
+        }
+    }
+
+    bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit) => Physics.Raycast(this, origin, direction, out hit, RayLength);
+
+    /// <summary>The vehicle a "Car" hit stands for: the one towing the trailer that was hit, or the hit object; null once gone.</summary>
+    internal static GameObject? Detected(GameObject hit)
+    {
+        var trailer = hit.GetComponentInParent<ParentOfTrailer>();
+        var vehicle = trailer is null ? hit : trailer.PAR;
+        return SceneObject.Alive(vehicle) ? vehicle : null;
+    }
+
+    void ClearWay()
+    {
+        if (!moveBrake) moveSpeed = startSpeed;
+        tempStop = false;
+    }
+
+    /// <summary>One physics step along the lane: the bend ahead, the two-wheeler's heading and speed, the next target.</summary>
+    void FollowPath(float dt)
+    {
+        var path = movePath;
+        if (path?.walkPath is null || path.walkPath.LaneCount == 0) return;
+        var t = Transform;
+        var position = t.Position;
+        var middle = MiddleOrigin();
+        var look = path.finishPos with { Y = position.Y };
+        float d = Vector2.Distance(new(middle.X, middle.Z), new(path.finishPos.X, path.finishPos.Z));
+        if (d < LookOnDistance && path.PointAfterTarget() is { } after) look = after with { Y = position.Y };
+        if (isABike && look != position)
+        {
+            var q = Quaternion.Lerp(t.Rotation, VectorMath.LookRotation(look - position), dt * 4.0f);
+            var rotation = t.Rotation;
+            t.Rotation = Quaternion.Normalize(new Quaternion(rotation.X, q.Y, rotation.Z, q.W));
+        }
+        if (d < BendDistance && path.nextFinishPos != Vector3.Zero)
+        {
+            angleBetweenPoint = MathF.Abs(CarWheelsRotation.AngleSigned(path.nextFinishPos - position, t.Forward, Vector3.UnitY));
+            if (angleBetweenPoint > maxAngleToMoveBreak) moveBrake = true;
+        }
+        else if (d >= BendDistance) moveBrake = false;
+
+        if (d > path._walkPointThreshold)
+        {
+            if (isABike && dt > 0 && rigbody is not null) SetLaneVelocity(rigbody, path.finishPos - position, curMoveSpeed);
+            return;
+        }
+        if (!NextTarget(path)) Remove(replace: true);
+    }
+
+    /// <summary>A two-wheeler's velocity: straight at the target at the given speed, keeping its fall.</summary>
+    internal static void SetLaneVelocity(Rigidbody body, Vector3 toTarget, float speed)
+    {
+        var velocity = body.Velocity;
+        var n = VectorMath.Normalized(toTarget with { Y = velocity.Y });
+        body.Velocity = new Vector3(n.X * speed, velocity.Y, n.Z * speed);
+    }
+
+    /// <summary>Takes the next lane point as target (and the one after it for the bend check); false at the end of a lane that does not loop.</summary>
+    static bool NextTarget(MovePath path)
+    {
+        var lane = path.walkPath!;
+        if (!path.Advance()) return false;
+        if (path.forward)
+        {
+            if (path.targetPoint != 0 && path.targetPoint != path.targetPointsTotal) path.nextFinishPos = lane.getNextPoint(path.w, path.targetPoint + 1);
+        }
+        else if (path.targetPoint != path.targetPointsTotal && path.targetPoint - 1 >= 0) path.nextFinishPos = lane.getNextPoint(path.w, path.targetPoint - 1);
+        return true;
+    }
+
+    /// <summary>One physics step of speed, the overturn watch, steering and the speed cap.</summary>
+    void Drive(float dt)
+    {
+        if (!tempStop) curMoveSpeed = Mathf.Lerp(curMoveSpeed, moveSpeed, dt * speedIncrease);
+        else
+        {
+            curMoveSpeed = Mathf.Lerp(curMoveSpeed, 0, dt * speedDecrease * (hasTrailer ? TrailerBrakeFactor : 1f));
+            if (curMoveSpeed < 0.15f) curMoveSpeed = 0;
+        }
+
+        if ((carWheels?.GroundedCount() ?? 0) == 0)
+        {
+            upTurnTimer += dt;
+            if (upTurnTimer > OverturnSeconds)
+            {
+                Remove(replace: false);
+                return;
+            }
+        }
+        else upTurnTimer = 0;
+
+        var t = Transform;
+        if (isACar && movePath is not null && carWheels is not null)
+        {
+            float steer = Math.Clamp(CarWheelsRotation.AngleSigned(t.Forward, movePath.finishPos - t.Position, t.Up), -MaxSteer, MaxSteer);
+            foreach (var wheel in carWheels.WheelColliders)
+                if (wheel is not null && wheel.Transform.LocalPosition.Z > 0) wheel.SteerAngle = steer;
+        }
+        if (rigbody is not null)
+        {
+            var velocity = rigbody.Velocity;
+            if (velocity.Length() > curMoveSpeed) rigbody.Velocity = VectorMath.Normalized(velocity) * curMoveSpeed;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Dockside.Engine;
+using Dockside.Engine.Physics;
+using Dockside.Game.Vehicle;
+
+namespace Dockside.Game.City.Population;
+
+/// <summary>
+/// A walk path whose lanes are road lanes: it spawns vehicles at its lanes' starts and fills its lanes when the scene
+/// starts. The car and bicycle paths say how a new vehicle is fitted out.
+/// </summary>
+public abstract class TrafficPath : WalkPath
+{
+    /// <summary>Fill the lanes to <see cref="WalkPath.Density"/> (vehicles per metre) when the scene starts.</summary>
+    public bool populateAtStart = true;
+
+    /// <summary>Ignore pedestrians: the vehicles' layer and the pedestrians' do not collide.</summary>
+    public bool _ignorePeople;
+
+    /// <summary>Distance at which a lane point counts as reached.</summary>
+    public float nextPointThreshold = 3.0f;
+
+    /// <summary>The physics layer of the vehicles spawned here.</summary>
+    protected abstract int VehicleLayer { get; }
+
+    protected override void Start()
+    {
+        if (_ignorePeople) Physics.IgnoreLayerCollision(this, VehicleLayer, CityLayers.People);
+        if (populateAtStart) SpawnPeople();
+    }
+
+    public override void SpawnOnePeople(int w, bool forward)
+    {
+        if (w < 0 || w >= LaneCount) return;
+        int length = pointLength[0];
+        if (forward) Spawn(w, true, points[w, 1], 1);
+        else Spawn(w, false, points[w, length - 2], length - 3);
+    }
+
+    /// <summary>
+    /// The initial population: vehicles spread along each lane at the path's density, at least the minimal object
+    /// length apart, clear of the spawn boxes and of vehicles already standing there (lanes of two paths may
+    /// share a stretch of road). A towing vehicle couples its trailer at once.
+    /// </summary>
+    public override void SpawnPeople()
+    {
+        for (int w = 0; w < LaneCount; w++)
+            foreach (var (position, segment) in LanePlaces.Spread(Lane(w), Density, _minimalObjectLength, keepEndsClear: !loopPath, Dice))
+            {
+                if (Occupied(position)) continue;
+                var vehicle = Spawn(w, _forward[w], position, segment + 1);
+                vehicle?.GetComponent<AddTrailer>()?.Init();
+            }
+    }
+
+    /// <summary>The base-point part of lane <paramref name="w"/>, indices 1 … n, and back to 1 on a loop.</summary>
+    Vector3[] Lane(int w)
+    {
+        int n = pointLength[0] - 2;
+        var lane = new Vector3[loopPath ? n + 1 : n];
+        for (int k = 0; k < n; k++) lane[k] = points[w, k + 1];
+        if (loopPath) lane[n] = points[w, 1];
+        return lane;
+    }
+
+    bool Occupied(Vector3 position)
+    {
+        const int traffic = (1 << CityLayers.Traffic) | (1 << CityLayers.Bicycles);
+        foreach (var c in Physics.OverlapSphere(this, position + Vector3.UnitY, 0.5f * _minimalObjectLength, traffic, QueryTriggerInteraction.Ignore))
+            if (c.AttachedRigidbody is not null) return true;
+        return false;
+    }
+
+    /// <summary>Creates a vehicle at the position heading for the lane point after <paramref name="startIndex"/>.</summary>
+    GameObject? Spawn(int w, bool forward, Vector3 position, int startIndex)
+    {
+        walkingPrefabs.RemoveAll(t => t is null);
+        if (walkingPrefabs.Count == 0 || Scene is null) return null;
+        var template = walkingPrefabs[Dice.Next(walkingPrefabs.Count)]!;
+        var vehicle = Instantiate(template, position, Quaternion.Identity);
+        var move = vehicle.AddComponent<MovePath>();
+        FitOut(vehicle, move);
+        if (Alive(par)) vehicle.Transform.SetParent(par!.Transform, worldPositionStays: true);
+        move.walkPath = this;
+        move.InitStartPosition(w, startIndex, loopPath, forward);
+        var ahead = move.finishPos - position;
+        ahead.Y = 0;
+        if (ahead.LengthSquared() > 1e-8f) vehicle.Transform.Rotation = VectorMath.LookRotation(ahead);
+        move._walkPointThreshold = nextPointThreshold;
+        return vehicle;
+    }
+
+    /// <summary>Adds the controller to a new vehicle and hands it the path's settings.</summary>
+    protected abstract void FitOut(GameObject vehicle, MovePath move);
+
+    /// <summary>The path's speed give or take 15 %.</summary>
+    protected float VariedSpeed(float speed) => speed + (Dice.NextSingle() * 2 - 1) * 0.15f * speed;
+}

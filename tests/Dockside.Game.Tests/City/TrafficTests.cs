@@ -1,0 +1,186 @@
+using System.Numerics;
+using Dockside.Engine.Physics;
+using Dockside.Game.City.Population;
+using Dockside.Game.Vehicle;
+using static Dockside.Game.Tests.City.TrafficFixture;
+
+namespace Dockside.Game.Tests.City;
+
+/// <summary>Traffic cars on a road path: lights, the vehicle ahead, the player, bends, overturning, trailers.</summary>
+public class TrafficTests
+{
+    [Fact]
+    public void A_car_stops_short_of_a_red_crossing_and_drives_on_at_green()
+    {
+        using var f = new TrafficFixture();
+        f.Light.ChangeGreen(false);
+        var car = f.Spawn();
+        f.T.Advance(20);
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        Assert.InRange(StopLine - Front(car), 0, 10);
+
+        f.Light.ChangeGreen(true);
+        f.T.Advance(6);
+        Assert.True(Front(car) > SideZ + 10, $"front at {Front(car)}");
+    }
+
+    [Theory]
+    [InlineData("Forward", true, false, true)]
+    [InlineData("Forward", false, true, false)]
+    [InlineData("Turn", true, false, false)]
+    [InlineData("Turn", false, true, true)]
+    public void A_car_goes_on_the_permission_for_its_move(string allow, bool green, bool arrow, bool passes)
+    {
+        using var f = new TrafficFixture($", \"allow\": \"{allow}\"");
+        f.Light.ChangeGreen(green);
+        f.Light.ChangeArrow(arrow);
+        var car = f.Spawn();
+        f.T.Advance(16);
+        Assert.Equal(passes, Front(car) > SideZ + 5);
+    }
+
+    [Fact]
+    public void A_car_inside_the_junction_when_the_light_turns_red_clears_it()
+    {
+        // The junction's own volume lies just before the side the car leaves it by.
+        const string junction = """
+            , { "name": "Junction", "layer": 2, "position": [0, 0, 92], "components": [
+                { "type": "BoxCollider", "IsTrigger": true, "Size": [12, 3, 12], "Center": [0, 1.5, 0] },
+                { "type": "OneWaySemaphoreSystem", "greenTime": 1000, "yellowTime": 1000 } ] }
+            """;
+        using var f = new TrafficFixture(extra: junction);
+        f.Light.ChangeGreen(true);
+        var car = f.Spawn();
+        f.T.RunUntil(() => car.INSIDE, 1500, "car inside the junction");
+        f.Light.ChangeGreen(false);
+        f.T.Advance(4);
+        Assert.True(Front(car) > SideZ + 10, $"front at {Front(car)}");
+        Assert.False(car.INSIDE);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_car_stops_behind_a_stopped_car_of_its_own_lane_only(int laneOfTheOneAhead, bool stops)
+    {
+        using var f = new TrafficFixture();
+        f.Light.ChangeGreen(false);
+        var ahead = f.Spawn();
+        f.T.Advance(15);
+        ahead.Lane!.w = laneOfTheOneAhead;
+        var car = f.Spawn();
+        bool everStopped = false;
+        f.T.RunUntil(() => (everStopped |= car.TEMP_STOP) && Speed(car) < 0.05f || Rear(ahead) - Front(car) < 1, 1500, "car stopped or at the one ahead");
+        Assert.Equal(stops, everStopped);
+        if (stops) Assert.InRange(Rear(ahead) - Front(car), 1, 10);
+    }
+
+    [Theory]
+    [InlineData("Player")]
+    [InlineData("People")]
+    public void The_players_vehicle_or_a_pedestrian_on_the_lane_stops_a_car_until_it_moves_away(string tag)
+    {
+        using var f = new TrafficFixture(extra: Block("Blocker", tag, 60));
+        f.Light.ChangeGreen(true);
+        var car = f.Spawn();
+        f.T.Advance(12);
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        Assert.InRange(59.5f - Front(car), 0, 8);
+
+        f.T.Object("Blocker").Transform.Position = new Vector3(20, 0, 60);
+        f.T.Advance(6);
+        Assert.True(Front(car) > 70, $"front at {Front(car)}");
+    }
+
+    [Fact]
+    public void A_car_slows_before_a_sharp_bend_and_follows_it()
+    {
+        const string bend = """
+            , { "name": "Bend", "components": [ { "type": "CarWalkPath", "populateAtStart": false,
+                  "walkingPrefabs": [ { "template": "city/traffic/TrafficCar" } ],
+                  "pathPointTransform": ["Bend/P0", "Bend/P1", "Bend/P2", "Bend/P3", "Bend/P4"] } ],
+                "children": [ { "name": "P0", "position": [30, 0, 0] }, { "name": "P1", "position": [30, 0, 60] },
+                  { "name": "P2", "position": [36, 0, 66] }, { "name": "P3", "position": [42, 0, 68] }, { "name": "P4", "position": [120, 0, 68] } ] }
+            """;
+        using var f = new TrafficFixture(extra: bend);
+        var car = f.Spawn(path: "Bend");
+        f.T.RunUntil(() => car.Transform.Position.Z > 30, 1000, "car on the straight");
+        float cruising = Speed(car);
+        f.T.RunUntil(() => car.MoveBrake, 1000, "car braking for the bend");
+        f.T.RunUntil(() => car.Transform.Position.X > 34, 1000, "car in the bend");
+        Assert.InRange(Speed(car), 0.3f * car.START_SPEED, 0.62f * car.START_SPEED);
+        f.T.RunUntil(() => car.Transform.Position.X > 80, 1000, "car out of the bend");
+        Assert.InRange(car.Transform.Position.Z, 66, 70);
+        Assert.True(Speed(car) > 0.85f * cruising, $"speed {Speed(car)} after the bend, {cruising} before");
+    }
+
+    [Fact]
+    public void An_overturned_car_is_removed_after_three_seconds_without_a_replacement()
+    {
+        using var f = new TrafficFixture();
+        var car = f.Spawn();
+        f.T.Advance(2);
+        var body = car.GetComponent<Rigidbody>()!;
+        car.Transform.Position += new Vector3(0, 1.5f, 0);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * car.Transform.Rotation;
+        body.Velocity = Vector3.Zero;
+        f.T.Advance(2.8f);
+        Assert.Single(f.Cars);
+        f.T.Advance(1.5f);
+        Assert.Empty(f.Cars);
+        Assert.Equal(0, f.Path.SpawnPoints[0].Waiting);
+        f.T.Advance(2);
+        Assert.Empty(f.Cars);
+    }
+
+    [Fact]
+    public void At_the_end_of_its_lane_a_car_leaves_and_a_replacement_starts_the_lane()
+    {
+        using var f = new TrafficFixture();
+        f.Light.ChangeGreen(true);
+        var car = f.Spawn();
+        f.T.RunUntil(() => !Engine.SceneObject.Alive(car), 2500, "car at the lane's end");
+        f.T.Frames(3);
+        var replacement = Assert.Single(f.Cars);
+        Assert.True(replacement.Transform.Position.Z < 5, $"replacement at {replacement.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_truck_placed_when_the_scene_starts_tows_one_trailer_that_counts_as_the_truck()
+    {
+        using var f = new TrafficFixture(", \"Density\": 0.01, \"_minimalObjectLength\": 20", templates: "{ \"template\": \"city/traffic/TrafficTruck\" }");
+        f.Light.ChangeGreen(false);
+        f.Path.SpawnPeople();
+        f.T.Frames(3);
+        var truck = Assert.Single(f.Cars);
+        var trailer = Assert.Single(f.T.Scene.FindObjectsOfType<ParentOfTrailer>());
+        Assert.True(truck.HasTrailer);
+        Assert.Same(truck.GameObject, trailer.PAR);
+        Assert.Equal("Car", trailer.GameObject.Tag);
+        Assert.True(trailer.GetComponent<ConfigurableJoint>()!.IsConnected);
+
+        // A car coming up behind stops for the trailer as it would for the truck.
+        f.T.Advance(15);
+        f.Path.walkingPrefabs = [f.T.Content.Template("city/traffic/TrafficCar")];
+        var car = f.Spawn();
+        f.T.Advance(15);
+        float trailerRear = trailer.Transform.Position.Z - 2.7f;
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        Assert.InRange(trailerRear - Front(car), 0.5f, 10);
+        Assert.InRange(Vector3.Distance(truck.Transform.Position, trailer.Transform.Position), 6.5f, 7.6f);
+    }
+
+    [Theory]
+    [InlineData(12f, 10.2f, 13.8f)]
+    [InlineData(20f, 15f, 15f)]
+    public void Cars_cruise_near_their_paths_speed_and_never_above_the_limit(float pathSpeed, float low, float high)
+    {
+        using var f = new TrafficFixture($", \"moveSpeed\": {pathSpeed}");
+        for (int i = 0; i < 40; i++)
+        {
+            var car = f.T.Scene.CreateObject($"Car {i}").AddComponent<CarAIController>();
+            f.Path.CarInitialize(ref car);
+            Assert.InRange(car.MOVE_SPEED, low, high);
+        }
+    }
+}
