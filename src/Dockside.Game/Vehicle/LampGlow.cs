@@ -5,8 +5,7 @@ namespace Dockside.Game.Vehicle;
 
 /// <summary>
 /// Makes a lamp's lens glow with its light: the lens material shows the glow colour, scaled by the light's
-/// intensity (0 while the light is switched off), so brake, reverse and indicator lamps read from any distance; a
-/// head lamp's flare fades in and out with it.
+/// intensity (0 while the light is switched off), so brake, reverse and indicator lamps read from any distance.
 /// </summary>
 public sealed class LampGlow : Component
 {
@@ -16,10 +15,6 @@ public sealed class LampGlow : Component
     public Color glowColor = Color.White;
     /// <summary>Lens colour while dark.</summary>
     public Color offColor = new(0.25f, 0.25f, 0.25f);
-    /// <summary>A flare quad over the lamp (additive): it shows the glow colour while the light is on and nothing while it is off.</summary>
-    public Renderer? flare;
-    /// <summary>The flare's strength (its "_TintColor" alpha) at full light.</summary>
-    public float flareAlpha = 0.5f;
 
     float shown = -1f;
 
@@ -37,8 +32,5 @@ public sealed class LampGlow : Component
         m.Color = Color.Lerp(offColor, glowColor, level);
         m.EnableKeyword("_EMISSION");
         m.SetColor("_EmissionColor", glowColor * level);
-        // A flare left switched off by its lamp's template stays untouched (no material copy for it).
-        if (flare is { IsDestroyed: false } && flare.GameObject.ActiveSelf)
-            flare.material.SetColor("_TintColor", glowColor.WithAlpha(flareAlpha * level));
     }
 }

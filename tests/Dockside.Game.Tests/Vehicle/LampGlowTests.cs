@@ -46,7 +46,7 @@ public class HeadLampFlareTests
     }
 
     [Fact]
-    public void Head_lamp_flares_glow_while_the_lamps_are_lit_and_hide_within_the_check_interval_behind_a_wall()
+    public void Head_lamp_flares_glow_while_the_lamps_are_lit_and_face_the_camera_and_hide_within_the_check_interval_behind_a_wall()
     {
         using var t = Fixture();
         var flare = t.Get<MeshRenderer>("Dozer/Lights/HeadL/Flare");
@@ -66,6 +66,12 @@ public class HeadLampFlareTests
         t.Object("Wall").SetActive(false);
         t.Advance(0.32f);
         Assert.True(flare.Enabled);
+
+        // From behind, the lamp's housing hides its light.
+        var camera = t.Object("Main Camera").Transform;
+        camera.SetPositionAndRotation(new System.Numerics.Vector3(0, 5, -14), System.Numerics.Quaternion.Identity);
+        t.Frames(2);
+        Assert.Equal(0f, flare.material.GetColor("_TintColor").A);
 
         // Lamps other than the head lamps carry no flare.
         Assert.False(t.Object("Dozer/Lights/BrakeL/Flare").ActiveSelf);
