@@ -21,8 +21,6 @@ public sealed class LampFlare : Component
     Transform? cam;
     float shown = -1f;
 
-    internal float Shown => shown;
-
     protected override void Start()
     {
         flare = GetComponent<Renderer>();
