@@ -15,6 +15,7 @@ internal static class Benchmarks
         ["mutate"] = MutatedScenesBenchmark.Run,
         ["images"] = ImageBenchmark.Run,
         ["city"] = CityBenchmark.Run,
+        ["city-draw"] = CityDrawBenchmark.Run,
         ["city-soak"] = CitySoakBenchmark.Run,
         ["upgrades"] = UpgradeBenchmark.Run,
         ["mirror"] = MirrorBenchmark.Run,

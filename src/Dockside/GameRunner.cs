@@ -1,4 +1,5 @@
 using Dockside.Engine;
+using Dockside.Engine.Audio;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Prefs;
 using Dockside.Engine.Setup;
@@ -54,6 +55,8 @@ internal static class GameRunner
 
         using (frontend)
         {
+            // The vehicles' sounds take most of a second to make: made while the start menu shows, not at the first mission.
+            _ = ClipLibrary.PrepareInBackground();
             var prefs = PrefStore.Open(dataDir);
             int code;
             using (var host = new GameHost(content, prefs)

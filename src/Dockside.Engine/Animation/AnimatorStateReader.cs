@@ -24,13 +24,13 @@ internal static class AnimatorStateReader
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException("an animator state is an object like {\"name\": \"Open\", \"loop\": false, \"tracks\": [...]}");
         foreach (var p in e.EnumerateObject())
             if (p.Name is not ("name" or "loop" or "tracks")) throw new FormatException($"unknown field '{p.Name}' (an animator state has name, loop, tracks)");
-        if (!e.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String || name.GetString()!.Length == 0)
+        if (!e.TryGetProperty("name"u8, out var name) || name.ValueKind != JsonValueKind.String || name.GetString()!.Length == 0)
             throw new FormatException("an animator state needs a \"name\" (text)");
-        bool loop = e.TryGetProperty("loop", out var l) && (l.ValueKind is JsonValueKind.True or JsonValueKind.False
+        bool loop = e.TryGetProperty("loop"u8, out var l) && (l.ValueKind is JsonValueKind.True or JsonValueKind.False
             ? l.GetBoolean()
             : throw new FormatException("loop must be true or false"));
         var tracks = new List<TransformTrack>();
-        if (e.TryGetProperty("tracks", out var list))
+        if (e.TryGetProperty("tracks"u8, out var list))
         {
             if (list.ValueKind != JsonValueKind.Array) throw new FormatException("tracks must be a list");
             int i = 0;
@@ -43,9 +43,9 @@ internal static class AnimatorStateReader
     {
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{label}: a track is an object like {{\"path\": \"Leaf\", \"keys\": [...]}}");
         string path = "";
-        if (e.TryGetProperty("path", out var p))
+        if (e.TryGetProperty("path"u8, out var p))
             path = p.ValueKind == JsonValueKind.String ? p.GetString()! : throw new FormatException($"{label}.path must be a text");
-        if (!e.TryGetProperty("keys", out var keys) || keys.ValueKind != JsonValueKind.Array || keys.GetArrayLength() == 0)
+        if (!e.TryGetProperty("keys"u8, out var keys) || keys.ValueKind != JsonValueKind.Array || keys.GetArrayLength() == 0)
             throw new FormatException($"{label}.keys must be a list of at least one key");
         var positions = new List<TransformTrack.Key<Vector3>>();
         var rotations = new List<TransformTrack.Key<Quaternion>>();
@@ -55,7 +55,7 @@ internal static class AnimatorStateReader
         foreach (var k in keys.EnumerateArray())
         {
             string keyLabel = $"{label}.keys[{i++}]";
-            if (k.ValueKind != JsonValueKind.Object || !k.TryGetProperty("time", out var te) || te.ValueKind != JsonValueKind.Number)
+            if (k.ValueKind != JsonValueKind.Object || !k.TryGetProperty("time"u8, out var te) || te.ValueKind != JsonValueKind.Number)
                 throw new FormatException($"{keyLabel} needs a \"time\" in seconds");
             float time = te.GetSingle();
             if (!float.IsFinite(time) || time < 0f || time < last) throw new FormatException($"{keyLabel}.time {time} must be 0 or more and not before the key ahead of it");

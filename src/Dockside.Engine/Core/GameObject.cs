@@ -13,6 +13,12 @@ public sealed class GameObject : SceneObject
     Dictionary<Type, Component?>? lookups;
     bool activeSelf = true;
 
+    // Renderers and updates ask for ActiveInHierarchy many times a frame; the answer is kept until any object's own
+    // activation, parent, components or destruction change (rare in steady play), counted by one number for all.
+    static int hierarchyEpoch;
+    int activeEpoch = -1;
+    bool activeInHierarchy;
+
     public GameObject(string name = "GameObject")
     {
         Name = name;
@@ -40,7 +46,23 @@ public sealed class GameObject : SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and every parent active.</summary>
-    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            int epoch = HierarchyEpoch;
+            if (activeEpoch == epoch) return activeInHierarchy;
+            activeInHierarchy = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+            activeEpoch = epoch;
+            return activeInHierarchy;
+        }
+    }
+
+    /// <summary>Changes whenever some object's activation, parent, components or destruction change.</summary>
+    internal static int HierarchyEpoch => Volatile.Read(ref hierarchyEpoch);
+
+    /// <summary>Some object's activation, parent, components or destruction changed: every kept answer is stale.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyEpoch);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -49,11 +71,16 @@ public sealed class GameObject : SceneObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        HierarchyChanged();
         HierarchyActivationChanged(was);
     }
 
     /// <summary>Sets activation without lifecycle calls (used while a scene or template is being built).</summary>
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        HierarchyChanged();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
@@ -70,6 +97,7 @@ public sealed class GameObject : SceneObject
         component.GameObject = this;
         components.Add(component);
         lookups?.Clear();
+        HierarchyChanged();
         if (runLifecycle && Scene is { IsRunning: true } && ActiveInHierarchy) Scene.Host.Lifecycle.Activate(component);
         return component;
     }
@@ -78,6 +106,7 @@ public sealed class GameObject : SceneObject
     {
         components.Remove(component);
         lookups?.Clear();
+        HierarchyChanged();
     }
 
     public T? GetComponent<T>() where T : class

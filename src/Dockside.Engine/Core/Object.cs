@@ -7,8 +7,18 @@ public abstract class SceneObject
 
     readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
 
+    bool isDestroyed;
+
     /// <summary>True once destroyed (or scheduled for destruction at the end of the frame and already gone).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            GameObject.HierarchyChanged();
+        }
+    }
 
     /// <summary>A number no other object of this run shares (copies get their own), for names and keys.</summary>
     public int GetInstanceID() => instanceId;

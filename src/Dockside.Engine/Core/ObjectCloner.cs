@@ -6,18 +6,18 @@ namespace Dockside.Engine;
 /// <summary>Deep copy of an object tree: components with their public settings, references inside the tree remapped.</summary>
 internal static class ObjectCloner
 {
-    static readonly Dictionary<Type, MemberInfo[]> MembersByType = [];
+    static readonly Dictionary<Type, ComponentCopier> CopiersByType = [];
 
     public static GameObject Clone(GameObject original)
     {
         var map = new Dictionary<SceneObject, SceneObject>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, map);
-        foreach (var (from, to) in map.ToArray())
-            if (from is Component c && c is not Transform) CopyFields(c, (Component)to, map);
+        var components = new List<(Component From, Component To)>();
+        var copy = CopyTree(original, map, components);
+        foreach (var (from, to) in components) CopierOf(from.GetType()).Copy(from, to, map);
         return copy;
     }
 
-    static GameObject CopyTree(GameObject source, Dictionary<SceneObject, SceneObject> map)
+    static GameObject CopyTree(GameObject source, Dictionary<SceneObject, SceneObject> map, List<(Component, Component)> components)
     {
         var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         copy.SetActiveSilently(source.ActiveSelf);
@@ -34,22 +34,23 @@ internal static class ObjectCloner
             made.EnabledSilently(c.Enabled);
             copy.AddComponent(made, runLifecycle: false);
             map[c] = made;
+            components.Add((c, made));
         }
         foreach (var child in source.Transform.Children)
-            t.AdoptChildUnchecked(CopyTree(child.GameObject, map).Transform);
+            t.AdoptChildUnchecked(CopyTree(child.GameObject, map, components).Transform);
         return copy;
     }
 
-    static void CopyFields(Component from, Component to, Dictionary<SceneObject, SceneObject> map)
+    static ComponentCopier CopierOf(Type type)
     {
-        foreach (var m in Members(from.GetType()))
+        lock (CopiersByType)
         {
-            if (m is FieldInfo f) f.SetValue(to, Remap(f.GetValue(from), map));
-            else if (m is PropertyInfo p) p.SetValue(to, Remap(p.GetValue(from), map));
+            if (!CopiersByType.TryGetValue(type, out var copier)) CopiersByType[type] = copier = new ComponentCopier(Members(type));
+            return copier;
         }
     }
 
-    static object? Remap(object? value, Dictionary<SceneObject, SceneObject> map)
+    internal static object? Remap(object? value, Dictionary<SceneObject, SceneObject> map)
     {
         switch (value)
         {
@@ -84,20 +85,14 @@ internal static class ObjectCloner
 
     static MemberInfo[] Members(Type type)
     {
-        lock (MembersByType)
-        {
-            if (MembersByType.TryGetValue(type, out var known)) return known;
-            var members = new List<MemberInfo>();
-            foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-                if (!f.IsInitOnly) members.Add(f);
-            foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-                if (p is { CanRead: true, CanWrite: true } && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Component)
-                    // Computed views of other state (a camera's matrices, a renderer's own material) are not settings.
-                    && !p.IsDefined(typeof(System.Runtime.Serialization.IgnoreDataMemberAttribute), inherit: true))
-                    members.Add(p);
-            var result = members.ToArray();
-            MembersByType[type] = result;
-            return result;
-        }
+        var members = new List<MemberInfo>();
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (!f.IsInitOnly) members.Add(f);
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p is { CanRead: true, CanWrite: true } && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Component)
+                // Computed views of other state (a camera's matrices, a renderer's own material) are not settings.
+                && !p.IsDefined(typeof(System.Runtime.Serialization.IgnoreDataMemberAttribute), inherit: true))
+                members.Add(p);
+        return [.. members];
     }
 }

@@ -18,7 +18,22 @@ public class Transform : Component
     /// <summary>Raised after any change of this transform's local values (renderers and physics listen).</summary>
     internal int Version { get; private set; }
 
-    public Transform? Parent { get; private set; }
+    Transform? parent;
+
+    /// <summary>The nearest body at or above this transform, kept for drawing while the hierarchy stays the same.</summary>
+    internal Component? NearestBody;
+
+    internal int NearestBodyEpoch = -1;
+
+    public Transform? Parent
+    {
+        get => parent;
+        private set
+        {
+            parent = value;
+            GameObject.HierarchyChanged();
+        }
+    }
 
     public IReadOnlyList<Transform> Children => children;
 
@@ -103,7 +118,7 @@ public class Transform : Component
     void RefreshWorld()
     {
         if (!worldStale) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localPosition, localRotation, localScale);
         if (Parent is null)
         {
             cachedLocalToWorld = local;
@@ -115,6 +130,20 @@ public class Transform : Component
             cachedRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
         worldStale = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, composed in place: the same numbers as multiplying the three
+    /// matrices (the zeros of the scale and translation matrices add nothing), without the two products.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.Translation = position;
+        return m;
     }
 
     void Changed()

@@ -84,13 +84,20 @@ public static class Physics
     /// </summary>
     public static Matrix4x4 RenderLocalToWorld(Transform t)
     {
-        for (var x = t; x is not null; x = x.Parent)
-        {
-            var rb = x.GameObject.GetComponent<Rigidbody>();
-            if (rb is null) continue;
-            return rb.Interpolation == RigidbodyInterpolation.None ? t.LocalToWorld : t.LocalToWorld * rb.InterpolationOffset;
-        }
-        return t.LocalToWorld;
+        var rb = NearestBody(t);
+        return rb is null || rb.Interpolation == RigidbodyInterpolation.None ? t.LocalToWorld : t.LocalToWorld * rb.InterpolationOffset;
+    }
+
+    /// <summary>The first body on the way up from <paramref name="t"/>; looked up again only after the hierarchy changed.</summary>
+    static Rigidbody? NearestBody(Transform t)
+    {
+        int epoch = GameObject.HierarchyEpoch;
+        if (t.NearestBodyEpoch == epoch) return (Rigidbody?)t.NearestBody;
+        Rigidbody? found = null;
+        for (var x = t; x is not null && found is null; x = x.Parent) found = x.GameObject.GetComponent<Rigidbody>();
+        t.NearestBody = found;
+        t.NearestBodyEpoch = epoch;
+        return found;
     }
 
     static PhysicsModule Module(Component context) => World(context).Settings;

@@ -14,6 +14,11 @@ public sealed class ContentLibrary : ISceneSource
     readonly HashSet<string> templatesBeingBuilt = [];
     readonly ParsedDocuments parsed = new();
 
+    // While a scene is being built, each template file is looked up on disk once: a template placed fifty times in
+    // one scene is not checked fifty times for a change. Between builds every use checks again.
+    readonly Dictionary<string, SourceText> seenWhileBuilding = new(StringComparer.Ordinal);
+    int buildsRunning;
+
     public ContentLibrary(string? rootFolder)
     {
         Root = rootFolder;
@@ -58,6 +63,7 @@ public sealed class ContentLibrary : ISceneSource
 
     public void AddTemplate(string name, string json)
     {
+        lock (seenWhileBuilding) seenWhileBuilding.Remove(name);
         inlineTemplates[name] = json;
         templates.Remove(name);
         parsed.Forget($"templates/{name}.json");
@@ -89,6 +95,7 @@ public sealed class ContentLibrary : ISceneSource
     public List<GameObject>? TryBuildScene(string name, out string? error)
     {
         error = null;
+        lock (seenWhileBuilding) buildsRunning++;
         try
         {
             return SceneBuilder.BuildSceneObjects(this, name);
@@ -104,6 +111,13 @@ public sealed class ContentLibrary : ISceneSource
             error = $"scenes/{name}.json: {e.Message}";
             return null;
         }
+        finally
+        {
+            lock (seenWhileBuilding)
+            {
+                if (--buildsRunning == 0) seenWhileBuilding.Clear();
+            }
+        }
     }
 
     /// <summary>A scene's parsed data (kept: do not dispose it) and the file name to report in errors.</summary>
@@ -118,11 +132,27 @@ public sealed class ContentLibrary : ISceneSource
     /// <summary>A template's parsed data (kept: do not dispose it).</summary>
     internal SourceText TemplateDocument(string name)
     {
+        lock (seenWhileBuilding)
+        {
+            if (buildsRunning > 0 && seenWhileBuilding.TryGetValue(name, out var seen)) return seen;
+        }
         string file = $"templates/{name}.json";
-        if (inlineTemplates.TryGetValue(name, out var inline)) return parsed.FromText(inline, file);
-        var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
-        if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException(file, "", "", "no such template");
-        return parsed.FromDisk(path, file);
+        SourceText document;
+        if (inlineTemplates.TryGetValue(name, out var inline))
+        {
+            document = parsed.FromText(inline, file);
+        }
+        else
+        {
+            var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
+            if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException(file, "", "", "no such template");
+            document = parsed.FromDisk(path, file);
+        }
+        lock (seenWhileBuilding)
+        {
+            if (buildsRunning > 0) seenWhileBuilding[name] = document;
+        }
+        return document;
     }
 
     /// <summary>The template built from templates/NAME.json, cached; its objects are never run, only copied.</summary>
@@ -133,8 +163,7 @@ public sealed class ContentLibrary : ISceneSource
         if (!templatesBeingBuilt.Add(name)) throw new SceneDataException(file, "", "", "template refers to itself");
         try
         {
-            var (text, _) = ReadTemplate(name);
-            var root = SceneBuilder.BuildTemplate(this, name, text);
+            var root = SceneBuilder.BuildTemplate(this, TemplateDocument(name));
             templates[name] = root;
             return root;
         }

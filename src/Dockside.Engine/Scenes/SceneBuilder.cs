@@ -52,7 +52,7 @@ internal sealed class SceneBuilder
         {
             var root = source.Root;
             var top = new DataOrigin(file, "", null, false) { Source = source, Line = 1 };
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects"u8, out var objects) || objects.ValueKind != JsonValueKind.Array)
                 throw top.Bad("objects", "a scene file is an object with an \"objects\" list");
             builder.CheckKeys(root, top, ["objects", "comment"]);
             foreach (var o in objects.EnumerateArray())
@@ -79,13 +79,18 @@ internal sealed class SceneBuilder
     public static GameObject BuildTemplate(ContentLibrary library, string name, string text) => BuildTemplate(library, name, text, null)!;
 
     /// <summary>Builds a template file on its own; with a <paramref name="check"/>, as <see cref="BuildScene"/> does.</summary>
-    internal static GameObject? BuildTemplate(ContentLibrary library, string name, string text, BuildCheck? check)
+    internal static GameObject? BuildTemplate(ContentLibrary library, string name, string text, BuildCheck? check) =>
+        BuildTemplate(library, $"templates/{name}.json", builder => builder.Keep(ContentLibrary.Parse(text, $"templates/{name}.json")), check);
+
+    /// <summary>Builds a template from its kept parsed file (the library's own copy: not disposed here).</summary>
+    internal static GameObject BuildTemplate(ContentLibrary library, SourceText kept) => BuildTemplate(library, kept.File, _ => kept, null)!;
+
+    static GameObject? BuildTemplate(ContentLibrary library, string file, Func<SceneBuilder, SourceText> source, BuildCheck? check)
     {
-        string file = $"templates/{name}.json";
         var builder = new SceneBuilder(library, check);
         try
         {
-            var root = builder.BuildTemplateRoot(builder.Keep(ContentLibrary.Parse(text, file)));
+            var root = builder.BuildTemplateRoot(source(builder));
             builder.BindAll();
             return root;
         }
@@ -159,14 +164,14 @@ internal sealed class SceneBuilder
     {
         parentOrigin = parentOrigin.At(e);
         if (e.ValueKind != JsonValueKind.Object) throw (parentOrigin with { ObjectPath = parentPath }).Bad("", "an object entry must be a JSON object");
-        string name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
+        string name = e.TryGetProperty("name"u8, out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
         string path = isTemplateRoot ? "" : JoinPath(parentPath, name);
 
         building = parentOrigin with { ObjectPath = path };
         buildingField = "";
         GameObject go;
         DataOrigin origin;
-        if (e.TryGetProperty("template", out var t))
+        if (e.TryGetProperty("template"u8, out var t))
         {
             if (t.ValueKind != JsonValueKind.String) throw (parentOrigin with { ObjectPath = path }).Bad("template", "must be a template name");
             CheckKeys(e, parentOrigin with { ObjectPath = path }, isTemplateRoot ? VariantRootKeys : InstanceKeys);
@@ -178,9 +183,9 @@ internal sealed class SceneBuilder
             path = isTemplateRoot ? "" : JoinPath(parentPath, go.Name);
             origin = placing with { ObjectPath = path };
             ApplyObjectSettings(go, e, origin);
-            if (e.TryGetProperty("set", out var set)) templates.QueueOverrides(go, set, origin);
+            if (e.TryGetProperty("set"u8, out var set)) templates.QueueOverrides(go, set, origin);
             // Extra components join the instance root's own, with "./x" paths relative to the instance as in "set".
-            if (e.TryGetProperty("components", out var extra)) BuildComponents(go, extra, origin with { RelativeBase = go });
+            if (e.TryGetProperty("components"u8, out var extra)) BuildComponents(go, extra, origin with { RelativeBase = go });
         }
         else
         {
@@ -191,10 +196,10 @@ internal sealed class SceneBuilder
             origin = parentOrigin with { ObjectPath = path, RelativeBase = isTemplateRoot ? go : parentOrigin.RelativeBase };
             if (isTemplateRoot) origin = origin with { Parameters = DeclareParameters(e, origin, arguments) };
             ApplyObjectSettings(go, e, origin);
-            if (e.TryGetProperty("components", out var comps)) BuildComponents(go, comps, origin);
+            if (e.TryGetProperty("components"u8, out var comps)) BuildComponents(go, comps, origin);
         }
 
-        if (e.TryGetProperty("children", out var children))
+        if (e.TryGetProperty("children"u8, out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw origin.Bad("children", "must be a list of objects");
             var childOrigin = origin with { RelativeBase = origin.RelativeBase ?? (origin.PathsRelative ? go : null) };
@@ -213,7 +218,7 @@ internal sealed class SceneBuilder
     {
         var parameters = new TemplateParameters(rootOrigin.File);
         var origin = rootOrigin with { Parameters = parameters };
-        if (root.TryGetProperty("parameters", out var declared))
+        if (root.TryGetProperty("parameters"u8, out var declared))
         {
             if (declared.ValueKind != JsonValueKind.Object) throw origin.Bad("parameters", "must be an object of names and default values");
             foreach (var p in declared.EnumerateObject()) parameters.Set(p.Name, p.Value, origin);
@@ -224,28 +229,28 @@ internal sealed class SceneBuilder
 
     internal static void ApplyObjectSettings(GameObject go, JsonElement e, DataOrigin at)
     {
-        if (Setting(e, "tag", at, out var tag, out var o)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw o.Bad("tag", "must be a text");
-        if (Setting(e, "layer", at, out var layer, out o))
+        if (Setting(e, "tag"u8, "tag", at, out var tag, out var o)) go.Tag = tag.ValueKind == JsonValueKind.String ? tag.GetString()! : throw o.Bad("tag", "must be a text");
+        if (Setting(e, "layer"u8, "layer", at, out var layer, out o))
         {
             if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out int l) || l is < 0 or > 31) throw o.Bad("layer", "must be a whole number 0…31");
             go.Layer = l;
         }
-        if (Setting(e, "active", at, out var active, out o))
+        if (Setting(e, "active"u8, "active", at, out var active, out o))
         {
             if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad("active", "must be true or false");
             go.SetActiveSilently(active.GetBoolean());
         }
         var tr = go.Transform;
-        if (Setting(e, "position", at, out var p, out o)) tr.LocalPosition = ValueReader.ReadWithin(p, ValueReader.WorldExtent, o, "position");
-        if (Setting(e, "rotation", at, out var r, out o)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
-        if (Setting(e, "scale", at, out var s, out o)) tr.LocalScale = ValueReader.ReadWithin(s, ValueReader.LargestScale, o, "scale");
+        if (Setting(e, "position"u8, "position", at, out var p, out o)) tr.LocalPosition = ValueReader.ReadWithin(p, ValueReader.WorldExtent, o, "position");
+        if (Setting(e, "rotation"u8, "rotation", at, out var r, out o)) tr.LocalRotation = ValueReader.ReadRotation(r, o, "rotation");
+        if (Setting(e, "scale"u8, "scale", at, out var s, out o)) tr.LocalScale = ValueReader.ReadWithin(s, ValueReader.LargestScale, o, "scale");
     }
 
     /// <summary>An object setting's value, through any template parameter it names, and where that value was written.</summary>
-    static bool Setting(JsonElement e, string key, DataOrigin at, out JsonElement value, out DataOrigin origin)
+    static bool Setting(JsonElement e, ReadOnlySpan<byte> utf8Key, string key, DataOrigin at, out JsonElement value, out DataOrigin origin)
     {
         origin = at;
-        if (!e.TryGetProperty(key, out value)) return false;
+        if (!e.TryGetProperty(utf8Key, out value)) return false;
         (value, origin) = TemplateParameters.Follow(value, at, key);
         return true;
     }
@@ -263,7 +268,7 @@ internal sealed class SceneBuilder
 
     void BuildComponent(GameObject go, JsonElement c, DataOrigin o, string label)
     {
-        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type"u8, out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw o.Bad(label, "a component entry needs a \"type\"");
         var type = library.Types.Find(typeName.GetString()!, out var problem) ?? throw o.Bad(label, problem!);
         Component component;

@@ -10,7 +10,7 @@ internal sealed class TemplateArguments(JsonElement values, DataOrigin placing)
 {
     public static TemplateArguments? Read(JsonElement instance, DataOrigin placing)
     {
-        if (!instance.TryGetProperty("arguments", out var values)) return null;
+        if (!instance.TryGetProperty("arguments"u8, out var values)) return null;
         if (values.ValueKind != JsonValueKind.Object) throw placing.Bad("arguments", "must be an object of parameter names and values");
         return new TemplateArguments(values, placing);
     }

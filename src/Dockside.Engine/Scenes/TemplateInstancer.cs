@@ -49,7 +49,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     void QueueOverride(GameObject instanceRoot, JsonElement entry, DataOrigin o, DataOrigin overrideOrigin)
     {
         if (entry.ValueKind != JsonValueKind.Object) throw o.Bad("set", "each entry is an object {path, ...}");
-        string path = entry.TryGetProperty("path", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
+        string path = entry.TryGetProperty("path"u8, out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
         var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath.Length == 0 ? path : o.ObjectPath + "/" + path;
         var at = overrideOrigin with { ObjectPath = targetPath };
         foreach (var key in entry.EnumerateObject())
@@ -58,7 +58,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         if (target is null) throw o.Bad("set", $"no object '{path}' inside the template");
 
         bool changed = false;
-        if (entry.TryGetProperty("replace", out var replacement))
+        if (entry.TryGetProperty("replace"u8, out var replacement))
         {
             target = Replace(target, replacement, at, path);
             changed = true;
@@ -68,12 +68,12 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
             SceneBuilder.ApplyObjectSettings(target.GameObject, entry, at);
             changed = true;
         }
-        if (entry.TryGetProperty("component", out var cn))
+        if (entry.TryGetProperty("component"u8, out var cn))
         {
             QueueComponentFields(target.GameObject, entry, cn, at, path);
             changed = true;
         }
-        if (entry.TryGetProperty("children", out var children))
+        if (entry.TryGetProperty("children"u8, out var children))
         {
             AddChildren(target.GameObject, children, at);
             changed = true;
@@ -86,12 +86,12 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         if (componentName.ValueKind != JsonValueKind.String) throw at.Bad("set", "\"component\" is a component type name");
         string typeName = componentName.GetString()!;
         int index = 0;
-        if (entry.TryGetProperty("index", out var i) && (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out index) || index < 0))
+        if (entry.TryGetProperty("index"u8, out var i) && (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out index) || index < 0))
             throw at.Bad("set", "\"index\" is a whole number from 0");
         var matching = target.Components.Where(c => !c.IsDestroyed && (c.GetType().Name == typeName || c.GetType().FullName == typeName)).ToList();
         if (index >= matching.Count)
             throw at.Bad("set", matching.Count == 0 ? $"'{path}' has no {typeName}" : $"'{path}' has {matching.Count} {typeName}, not one at index {index}");
-        if (!entry.TryGetProperty("fields", out var fields) || fields.ValueKind != JsonValueKind.Object) throw at.Bad("set", "each entry with a component needs \"fields\"");
+        if (!entry.TryGetProperty("fields"u8, out var fields) || fields.ValueKind != JsonValueKind.Object) throw at.Bad("set", "each entry with a component needs \"fields\"");
         builder.QueueFields(matching[index], fields, at, skip: []);
     }
 

@@ -22,7 +22,7 @@ internal sealed class TemplateParameters(string templateFile)
 
     /// <summary>True for a value of the form <c>{ "param": NAME }</c> (with an optional sub-path).</summary>
     public static bool IsReference(JsonElement v) =>
-        v.ValueKind == JsonValueKind.Object && v.TryGetProperty("param", out var p) && p.ValueKind == JsonValueKind.String;
+        v.ValueKind == JsonValueKind.Object && v.TryGetProperty("param"u8, out var p) && p.ValueKind == JsonValueKind.String;
 
     /// <summary>
     /// Follows parameter references to the value they stand for and the place it was written. A reference with a
@@ -30,7 +30,7 @@ internal sealed class TemplateParameters(string templateFile)
     /// </summary>
     public static (JsonElement Value, DataOrigin Origin) Follow(JsonElement v, DataOrigin o, string label)
     {
-        for (int depth = 0; IsReference(v) && !v.TryGetProperty("path", out _); depth++)
+        for (int depth = 0; IsReference(v) && !v.TryGetProperty("path"u8, out _); depth++)
         {
             if (depth > 32) throw o.Bad(label, "parameters refer to each other in a circle");
             (v, o) = Lookup(v, o, label);

@@ -11,6 +11,8 @@ namespace Dockside.Engine.Scenes;
 /// </summary>
 internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObject> sceneRoots)
 {
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Type> ListTypes = new();
+
     public object? Convert(Type type, JsonElement v, DataOrigin o, string label)
     {
         (v, o) = TemplateParameters.Follow(v, o, label);
@@ -63,7 +65,7 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
     IList ReadList(Type element, JsonElement v, DataOrigin o, string label)
     {
         if (v.ValueKind != JsonValueKind.Array) throw o.Bad(label, "must be a list");
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        var list = (IList)Activator.CreateInstance(ListTypes.GetOrAdd(element, static e => typeof(List<>).MakeGenericType(e)))!;
         int i = 0;
         foreach (var item in v.EnumerateArray()) list.Add(Convert(element, item, o, $"{label}[{i++}]"));
         return list;
@@ -73,7 +75,7 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
     {
         (v, o) = TemplateParameters.Follow(v, o, label);
         if (TemplateParameters.IsReference(v)) return ReadObjectBelowParameter(v, o, label);
-        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template"u8, out var t) && t.ValueKind == JsonValueKind.String)
         {
             try
             {
@@ -94,12 +96,12 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         var pathElement = v;
         if (TemplateParameters.IsReference(v))
         {
-            if (v.TryGetProperty("component", out var pc) && pc.ValueKind == JsonValueKind.String) componentName = pc.GetString();
+            if (v.TryGetProperty("component"u8, out var pc) && pc.ValueKind == JsonValueKind.String) componentName = pc.GetString();
         }
-        else if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("path", out var p))
+        else if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("path"u8, out var p))
         {
             pathElement = p;
-            if (v.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String) componentName = cn.GetString();
+            if (v.TryGetProperty("component"u8, out var cn) && cn.ValueKind == JsonValueKind.String) componentName = cn.GetString();
         }
         var go = ReadObject(pathElement, o, label);
         if (go is null) return null;
@@ -123,15 +125,15 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
     PersistentCall? ReadCall(JsonElement c, DataOrigin o, string label, bool valueEvent)
     {
         if (c.ValueKind != JsonValueKind.Object) throw o.Bad(label, "a call is {target, component, method, arg}");
-        if (!c.TryGetProperty("target", out var targetPath)) throw o.Bad(label, "a call needs a \"target\"");
+        if (!c.TryGetProperty("target"u8, out var targetPath)) throw o.Bad(label, "a call needs a \"target\"");
         var target = ReadObject(targetPath, o, label + ".target");
         if (target is null) return null;
-        string component = c.TryGetProperty("component", out var cn) && cn.ValueKind == JsonValueKind.String ? cn.GetString()! : "GameObject";
-        if (!c.TryGetProperty("method", out var mn) || mn.ValueKind != JsonValueKind.String) throw o.Bad(label, "a call needs a \"method\"");
+        string component = c.TryGetProperty("component"u8, out var cn) && cn.ValueKind == JsonValueKind.String ? cn.GetString()! : "GameObject";
+        if (!c.TryGetProperty("method"u8, out var mn) || mn.ValueKind != JsonValueKind.String) throw o.Bad(label, "a call needs a \"method\"");
         string method = mn.GetString()!;
         object? receiver = component == "GameObject" ? target : target.GetComponent(component);
         if (receiver is null) throw o.Bad(label, $"'{target.Transform.Path}' has no {component}");
-        bool hasArg = c.TryGetProperty("arg", out var argElement);
+        bool hasArg = c.TryGetProperty("arg"u8, out var argElement);
         object? arg = hasArg ? ReadArgument(argElement, o, label + ".arg") : null;
         var found = PersistentCall.FindMethod(receiver.GetType(), method, arg?.GetType(), hasArg)
             ?? (!hasArg && valueEvent ? receiver.GetType().GetMethods().FirstOrDefault(m => m.Name == method && m.GetParameters().Length == 1) : null);
@@ -148,7 +150,7 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
             JsonValueKind.True or JsonValueKind.False => a.GetBoolean(),
             JsonValueKind.Number => a.TryGetInt32(out int i) && !a.GetRawText().Contains('.') ? (object)i : ReadFloat(a, o, label),
             JsonValueKind.Null => null,
-            JsonValueKind.Object when a.TryGetProperty("ref", out var r) => ReadObject(r, o, label),
+            JsonValueKind.Object when a.TryGetProperty("ref"u8, out var r) => ReadObject(r, o, label),
             _ => throw o.Bad(label, "an argument is a number, a text, true/false, null or {\"ref\": PATH}"),
         };
     }

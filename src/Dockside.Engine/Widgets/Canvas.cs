@@ -30,11 +30,32 @@ public sealed class Canvas : Component
     public Vector2 screenSize => WidgetModule.ScreenSizeFor(Scene);
 
     /// <summary>Window pixels per canvas unit.</summary>
-    public float scaleFactor =>
-        ScaleFor(screenSize, referenceResolution, matchWidthOrHeight) * (followsInterfaceScale ? WidgetModule.InterfaceScaleFor(Scene) : 1f);
+    public float scaleFactor
+    {
+        get
+        {
+            float fit = ScaleFor(screenSize, referenceResolution, matchWidthOrHeight);
+            return fit * (followsInterfaceScale ? InterfaceScaleThatFits(screenSize / fit, WidgetModule.InterfaceScaleFor(Scene), layoutSize) : 1f);
+        }
+    }
 
     /// <summary>Grows with the player's interface scale (layouts anchored to the screen's edges, such as a driving HUD).</summary>
     public bool followsInterfaceScale { get; set; }
+
+    /// <summary>
+    /// The least size (canvas units) the layout needs; the interface scale grows the canvas only as far as this
+    /// still fits on the screen. Zero: no limit (a layout that has room to spare at any scale).
+    /// </summary>
+    public Vector2 layoutSize { get; set; }
+
+    /// <summary>The player's scale, cut back to what leaves <paramref name="layout"/> room on a canvas of <paramref name="units"/>.</summary>
+    public static float InterfaceScaleThatFits(Vector2 units, float wanted, Vector2 layout)
+    {
+        float room = float.MaxValue;
+        if (layout.X > 0) room = MathF.Min(room, units.X / layout.X);
+        if (layout.Y > 0) room = MathF.Min(room, units.Y / layout.Y);
+        return MathF.Max(1f, MathF.Min(wanted, room));
+    }
 
     /// <summary>The canvas size in its own units (the reference size stretched to the window's shape).</summary>
     public Vector2 canvasSize => screenSize / scaleFactor;

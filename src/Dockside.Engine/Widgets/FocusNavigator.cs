@@ -40,6 +40,9 @@ internal sealed class FocusNavigator(Scene scene)
             Holder = null;
         }
         var command = keys.Read(input, scene.Host.Time.UnscaledDeltaTime);
+        // A text being typed keeps Space, Enter and the caret keys; Tab and up/down still move on.
+        if (events.Selected is { TakesText: true })
+            command = command with { Submit = false, Direction = command.Direction.Y != 0 ? command.Direction : Vector2.Zero };
         if (events.Expanded is { } list)
         {
             InList(list, command);
@@ -49,13 +52,19 @@ internal sealed class FocusNavigator(Scene scene)
         bool moves = command.Tab != 0 || command.Direction != Vector2.Zero || command.Submit;
         if (!moves && !RingShown) return;
         map.Build(scene);
-        if (map.Front is not { } front) return;
+        if (map.Front is not { } front)
+        {
+            // Nothing to navigate (a mission being driven): the next panel waits for a key before the ring shows,
+            // so a hand-brake press as a panel opens presses nothing.
+            RingShown = false;
+            return;
+        }
         // A text field that ended its edit drops the keyboard focus; the ring stays on it.
         var current = events.Selected ?? (map.Contains(ringOn) ? ringOn : null);
         if (!map.Contains(current))
         {
             // A panel came to the front (or the ring is asked for the first time): the ring goes to it.
-            if (RingShown || moves) Focus(events, front, Arrival(front));
+            Focus(events, front, Arrival(front));
             RingShown = true;
             return;
         }
@@ -73,15 +82,12 @@ internal sealed class FocusNavigator(Scene scene)
 
     void Act(WidgetEvents events, FocusScope front, Selectable current, FocusCommand command)
     {
-        bool typing = current.TakesText;
         if (command.Tab != 0)
         {
             Focus(events, front, FocusStep.Next(map.Controls, current, command.Tab < 0));
             return;
         }
         var direction = command.Direction;
-        // A text being typed keeps Space, Enter and the caret keys.
-        if (typing && direction.Y == 0) return;
         if (direction != Vector2.Zero)
         {
             if (current is Slider slider && AlongSlider(slider, direction)) Step(slider, direction);

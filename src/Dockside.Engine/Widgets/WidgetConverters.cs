@@ -30,9 +30,9 @@ public static class WidgetConverters
     static OptionData? ReadOption(JsonElement e)
     {
         if (e.ValueKind == JsonValueKind.String) return new OptionData(e.GetString()!);
-        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("text", out var text) && text.ValueKind == JsonValueKind.String)
+        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("text"u8, out var text) && text.ValueKind == JsonValueKind.String)
         {
-            Sprite? image = e.TryGetProperty("image", out var img) ? ReadSprite(img) : null;
+            Sprite? image = e.TryGetProperty("image"u8, out var img) ? ReadSprite(img) : null;
             return new OptionData(text.GetString()!, image);
         }
         throw new FormatException("a drop-down entry is a text or { \"text\": ..., \"image\": ... }");

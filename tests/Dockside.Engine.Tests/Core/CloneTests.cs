@@ -10,6 +10,10 @@ public sealed class Linker : Component
     public float speed;
     public PersistentEvent onClick = new();
     public int clicks;
+    public GameObject[] spares = [];
+    public Vector3 offset;
+
+    public string Label { get; set; } = "";
 
     public void Click() => clicks++;
 }
@@ -21,8 +25,8 @@ public class CloneTests
             { "name": "Outside" },
             { "name": "Car", "position": [1, 2, 3], "children": [
                 { "name": "Wheel", "components": [ { "type": "Linker", "speed": 2.5 } ] },
-                { "name": "Body", "components": [ { "type": "Linker",
-                    "target": "Car/Wheel", "peer": "Car/Wheel", "points": ["Car/Wheel", "Outside"],
+                { "name": "Body", "components": [ { "type": "Linker", "Label": "body", "offset": [0, 1, 0],
+                    "target": "Car/Wheel", "peer": "Car/Wheel", "points": ["Car/Wheel", "Outside"], "spares": ["Outside", "Car/Wheel"],
                     "onClick": [ { "target": "Car/Body", "component": "Linker", "method": "Click" } ] } ] }
             ] }
         ] }
@@ -34,21 +38,29 @@ public class CloneTests
         using var t = new TestHost(Scene);
         t.Load();
         var car = t.Scene.FindPath("Car")!;
-        var copy = t.Host.Instantiate(car, t.Scene, new Vector3(10, 0, 0));
-        var body = copy.Transform.Find("Body")!.GetComponent<Linker>()!;
-        var wheel = copy.Transform.Find("Wheel")!;
+        var outside = t.Scene.FindPath("Outside")!;
+        // A type copied often is copied by compiled code after the first few copies: every copy must be the same.
+        for (int n = 0; n < 8; n++)
+        {
+            var copy = t.Host.Instantiate(car, t.Scene, new Vector3(10, 0, 0));
+            var body = copy.Transform.Find("Body")!.GetComponent<Linker>()!;
+            var wheel = copy.Transform.Find("Wheel")!;
 
-        Assert.Equal("Car(Clone)", copy.Name);
-        Assert.Same(wheel.GameObject, body.target);
-        Assert.Same(wheel.GetComponent<Linker>(), body.peer);
-        Assert.Same(wheel, body.points[0]);
-        Assert.Same(t.Scene.FindPath("Outside")!.Transform, body.points[1]);
-        Assert.Equal(2.5f, wheel.GetComponent<Linker>()!.speed);
-        Assert.Equal(new Vector3(10, 0, 0), copy.Transform.Position);
+            Assert.Equal("Car(Clone)", copy.Name);
+            Assert.Same(wheel.GameObject, body.target);
+            Assert.Same(wheel.GetComponent<Linker>(), body.peer);
+            Assert.Same(wheel, body.points[0]);
+            Assert.Same(outside.Transform, body.points[1]);
+            Assert.Equal([outside, wheel.GameObject], body.spares);
+            Assert.NotSame(car.Transform.Find("Body")!.GetComponent<Linker>()!.points, body.points);
+            Assert.Equal(2.5f, wheel.GetComponent<Linker>()!.speed);
+            Assert.Equal(("body", new Vector3(0, 1, 0)), (body.Label, body.offset));
+            Assert.Equal(new Vector3(10, 0, 0), copy.Transform.Position);
 
-        body.onClick.Invoke();
-        Assert.Equal(1, body.clicks);
-        Assert.Equal(0, t.Scene.FindPath("Car/Body")!.GetComponent<Linker>()!.clicks);
+            body.onClick.Invoke();
+            Assert.Equal(1, body.clicks);
+            Assert.Equal(0, t.Scene.FindPath("Car/Body")!.GetComponent<Linker>()!.clicks);
+        }
     }
 
     [Fact]

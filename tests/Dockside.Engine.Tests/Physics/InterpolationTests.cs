@@ -52,4 +52,41 @@ public class InterpolationTests
         p.Steps(1);
         Assert.Equal(new Vector3(50, 0, 0), rb.InterpolatedPosition);
     }
+
+    [Fact]
+    public void A_part_is_drawn_with_the_body_above_it_as_the_hierarchy_changes()
+    {
+        using var p = new PhysicsScene();
+        p.Test.FrameSeconds = 0.01f;
+        p.Module.Gravity = Vector3.Zero;
+        var rb = p.Box("Car", Vector3.Zero);
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        rb.Drag = 0f;
+        rb.Velocity = new Vector3(10, 0, 0);
+        var part = p.Scene.CreateObject("Part");
+        p.RunUntil(() => rb.InterpolationOffset != Matrix4x4.Identity, 10);
+        Assert.NotEqual(Matrix4x4.Identity, rb.InterpolationOffset);
+
+        Matrix4x4 Drawn() => Physics.RenderLocalToWorld(part.Transform);
+        var withBody = () => part.Transform.LocalToWorld * rb.InterpolationOffset;
+        var steps = new (string What, Action Change, Func<Matrix4x4> Expected)[]
+        {
+            ("a root of its own", () => { }, () => part.Transform.LocalToWorld),
+            ("moved under the body", () => part.Transform.SetParent(rb.Transform), withBody),
+            ("moved out again", () => part.Transform.SetParent(null), () => part.Transform.LocalToWorld),
+            ("given a body of its own", () => part.AddComponent<Rigidbody>(), () => part.Transform.LocalToWorld),
+            ("back under the car, its own body destroyed", () =>
+            {
+                part.Transform.SetParent(rb.Transform);
+                p.Test.Host.DestroyNow(part.GetComponent<Rigidbody>()!);
+            }, withBody),
+            ("the car's body destroyed", () => p.Test.Host.DestroyNow(rb), () => part.Transform.LocalToWorld),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            _ = Drawn();
+            change();
+            Assert.True(expected() == Drawn(), $"{what}: drawn at {Drawn().Translation}, expected {expected().Translation}");
+        }
+    }
 }

@@ -169,7 +169,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void The_pointer_hides_the_ring_and_the_first_key_after_it_only_shows_it()
+    public void The_pointer_or_a_screen_without_panels_hides_the_ring_and_the_first_key_after_it_only_shows_it()
     {
         using var w = new WidgetScene(Menu);
         // The very first Enter presses nothing: it shows where the ring is.
@@ -183,11 +183,20 @@ public class FocusNavigationTests
         Assert.Empty(Calls(w));
         w.Tap(KeyCode.Enter);
         Assert.Equal(["NoteText(B)"], Calls(w));
-        // A click moves the focus where it lands; the next key starts from there.
+        // A click (which presses C) moves the focus where it lands; the next key starts from there.
         w.Click("Canvas/Menu/C");
         w.Tap(KeyCode.Right);
         w.Tap(KeyCode.Right);
         Assert.Equal("D", FocusName(w));
+
+        // No panel on the screen (driving): the ring goes, and the panel that comes back ignores the first press.
+        w.Object("Canvas/Menu").SetActive(false);
+        w.Frame();
+        Assert.False(FocusNavigation.RingShown(w.Scene));
+        w.Object("Canvas/Menu").SetActive(true);
+        w.Tap(KeyCode.Space);
+        Assert.True(FocusNavigation.RingShown(w.Scene));
+        Assert.Equal(["NoteText(B)", "NoteText(C)"], Calls(w));
     }
 
     [Fact]

@@ -1,6 +1,9 @@
+using Dockside.Engine.Physics;
 using Dockside.Engine.Prefs;
+using Dockside.Engine.Rendering;
 using Dockside.Engine.Widgets;
 using Dockside.Game.Career;
+using Dockside.Game.Garage;
 using Dockside.Game.Missions;
 
 namespace Dockside.Game.Tests.Missions;
@@ -91,5 +94,53 @@ public class GorevSceneTests
         Assert.Equal(0f, t.Host.Time.TimeScale);
         t.Get<Button>($"{level}/Control/Hud/Pause/Card/Resume").onClick.Invoke();
         Assert.Equal(1f, t.Host.Time.TimeScale);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_parking_bay_lies_off_the_roads_and_every_vehicle_of_the_garage_fits_it_without_touching_what_stands_around(string kind, int level)
+    {
+        using var t = Mission(kind, level);
+        string self = $"Levels/{Group(kind)}/Level {level:00}";
+        // An escort level's bay comes with its finish, where the convoy halts on the road; a parking bay is in the yard.
+        bool escort = EscortLevels.Contains(level);
+        if (escort) t.Object($"{self}/Finish").SetActive(true);
+        var bay = t.Object(self).GetComponentInChildren<ParkingManager>()!;
+        foreach (var road in escort ? [] : new[] { "World/TerminalRoad", "World/Street" })
+        {
+            var lane = t.Get<MeshRenderer>(road).bounds;
+            foreach (var corner in MarkingCorners(bay))
+                Assert.False(corner.X > lane.Min.X && corner.X < lane.Max.X && corner.Z > lane.Min.Z && corner.Z < lane.Max.Z,
+                    $"a corner of the bay at {corner} lies on {road}");
+        }
+        var garage = t.Object(self).GetComponentInChildren<VehicleLoader>(includeInactive: true)!.Vehicle;
+        Assert.Equal(8, garage.Count);
+        var misfits = new List<string>();
+        var car = t.Scene.FindWithTag("Player")!;
+        foreach (var template in garage)
+        {
+            t.Host.Destroy(car, 0);
+            t.Frame();
+            car = t.Host.Instantiate(template, t.Scene);
+            bay.CollisionCount = 0;
+            // Stand the vehicle in the bay, its front and back markers centred on the bay's middle.
+            float markersMiddle = (car.Transform.Find("Front")!.LocalPosition.Z + car.Transform.Find("Back")!.LocalPosition.Z) / 2;
+            car.Transform.Rotation = bay.Transform.Rotation;
+            car.Transform.Position = bay.Transform.Position - bay.Transform.Forward * markersMiddle + new System.Numerics.Vector3(0, 0.2f, 0);
+            car.GetComponent<Rigidbody>()!.Velocity = default;
+            t.Frames(30);
+            if (!bay.IsParked || bay.CollisionCount > 0)
+                misfits.Add($"{car.Name} (zones {bay.t0} {bay.t1} {bay.t2} {bay.t3}, ends {bay.tFront} {bay.tBack}, hits {bay.CollisionCount})");
+        }
+        Assert.Empty(misfits);
+    }
+
+    static IEnumerable<System.Numerics.Vector3> MarkingCorners(ParkingManager bay)
+    {
+        var marking = bay.Transform.Find("Marking")!;
+        var local = marking.GameObject.GetComponent<MeshFilter>()!.mesh!.Bounds;
+        foreach (float x in new[] { local.Min.X, local.Max.X })
+            foreach (float z in new[] { local.Min.Z, local.Max.Z })
+                yield return marking.TransformPoint(new(x, 0, z));
     }
 }

@@ -237,4 +237,37 @@ public class SettingsTests
         var volumes = again.Host.GetModule<AudioModule>()!.Volumes;
         Assert.Equal((0.25f, 0.8f, 1f), (volumes[AudioGroup.Engine], volumes.Master, volumes[AudioGroup.Effects]));
     }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(3, 2, false)]
+    [InlineData(2, -1, false)]
+    public void The_chosen_scheme_is_lit_and_marked_and_the_wheel_speeds_show_only_while_the_wheel_steers(int stored, int lit, bool wheelRows)
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("ControlType", stored);
+        using var t = Start(prefs);
+        AssertScheme(t, lit, wheelRows);
+
+        // A scheme button stores the choice and the screen follows at once.
+        t.Get<ControllSelection>("Settings").SelectControl(0);
+        t.Frame();
+        AssertScheme(t, 0, wheelRows: true);
+    }
+
+    static void AssertScheme(GameTestHost t, int lit, bool wheelRows)
+    {
+        string[] buttons = ["SchemeWheel", "SchemeArrows", "SchemeTilt"];
+        var choice = t.Get<SchemeChoice>("Settings");
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            string path = "Settings/Card/Pages/Controls/" + buttons[i];
+            Assert.Equal(i == lit, t.Object(path + "/Mark").ActiveSelf);
+            Assert.Equal(i == lit ? choice.chosenColor : choice.color, t.Get<Image>(path).color);
+        }
+        Assert.Equal(wheelRows, t.Object("Settings/Card/Pages/Steering/KeySpeed").ActiveSelf);
+        Assert.Equal(wheelRows, t.Object("Settings/Card/Pages/Steering/KeyReturnLabel").ActiveSelf);
+        Assert.Equal(!wheelRows, t.Object("Settings/Card/Pages/Steering/WheelOnlyNote").ActiveSelf);
+    }
 }

@@ -79,14 +79,14 @@ public static class MaterialLibrary
         var shader = Shader.Find(shaderName) ?? throw new FormatException($"no shader '{shaderName}' (known: {string.Join(", ", Shader.Names)})");
         var m = new Material(shader, JsonValues.Text(e, "name") ?? name);
         if (JsonValues.OptionalColor(e, "color") is { } c) m.Color = c;
-        if (e.TryGetProperty("texture", out var tex)) m.MainTexture = TextureLibrary.FromJson(tex);
+        if (e.TryGetProperty("texture"u8, out var tex)) m.MainTexture = TextureLibrary.FromJson(tex);
         m.MainTextureScale = JsonValues.Vector2(e, "textureScale", m.MainTextureScale);
         m.MainTextureOffset = JsonValues.Vector2(e, "textureOffset", m.MainTextureOffset);
         if (JsonValues.OptionalColor(e, "emissionColor") is { } emission) m.SetColor("_EmissionColor", emission);
-        if (e.TryGetProperty("emissionMap", out var map)) m.SetTexture("_EmissionMap", TextureLibrary.FromJson(map));
+        if (e.TryGetProperty("emissionMap"u8, out var map)) m.SetTexture("_EmissionMap", TextureLibrary.FromJson(map));
         if (JsonValues.OptionalColor(e, "tintColor") is { } tint) m.SetColor("_TintColor", tint);
-        if (e.TryGetProperty("renderQueue", out _)) m.RenderQueue = JsonValues.Int(e, "renderQueue", 2000);
-        if (e.TryGetProperty("keywords", out var kw))
+        if (e.TryGetProperty("renderQueue"u8, out _)) m.RenderQueue = JsonValues.Int(e, "renderQueue", 2000);
+        if (e.TryGetProperty("keywords"u8, out var kw))
         {
             if (kw.ValueKind != JsonValueKind.Array || kw.EnumerateArray().Any(k => k.ValueKind != JsonValueKind.String))
                 throw new FormatException("\"keywords\" must be a list of texts");

@@ -70,7 +70,7 @@ public static class MeshLibrary
             "box" => MeshShapes.Box(has ? JsonValues.Vector3(s, "size", System.Numerics.Vector3.One) : System.Numerics.Vector3.One),
             "plane" => MeshShapes.Plane(F("width", 1), F("length", 1), I("segments", 1)),
             "quad" => MeshShapes.Quad(F("width", 1), F("height", 1)),
-            "cylinder" => MeshShapes.Cylinder(R("radius", 0.5f), F("height", 1), I("segments", 24), axis, has && s.TryGetProperty("topRadius", out _) ? F("topRadius", 0) : null, has && JsonValues.Bool(s, "capsSubMesh", false)),
+            "cylinder" => MeshShapes.Cylinder(R("radius", 0.5f), F("height", 1), I("segments", 24), axis, has && s.TryGetProperty("topRadius"u8, out _) ? F("topRadius", 0) : null, has && JsonValues.Bool(s, "capsSubMesh", false)),
             "cone" => MeshShapes.Cylinder(R("radius", 0.5f), F("height", 1), I("segments", 24), axis, F("topRadius", 0), has && JsonValues.Bool(s, "capsSubMesh", false)),
             "sphere" => MeshShapes.Sphere(R("radius", 0.5f), I("rings", 12), I("segments", 24)),
             "capsule" => MeshShapes.Capsule(R("radius", 0.5f), F("height", 2), I("segments", 24), I("rings", 8), axis),

@@ -32,6 +32,7 @@ public sealed class CharacterControl : Component
     // Handed over from another control: carry on from the pitch the view has now.
     protected override void OnEnable()
     {
+        cam ??= Transform.Find("Camera");
         if (cam is not null) xRotation = Mathf.DeltaAngle(0, cam.LocalEulerAngles.X);
     }
 

@@ -34,6 +34,7 @@ public sealed class AccessibilitySettings : Component
     {
         Prefs.SetInt(PrefKeys.ColourSafe, on ? StoredInt.On : StoredInt.Off);
         foreach (var c in FindObjectsOfType<SafeColour>(includeInactive: true)) c.Apply();
+        foreach (var b in FindObjectsOfType<ParkedShape>(includeInactive: true)) b.Apply();
     }
 
     public void SetReducedMotion(bool on) => Prefs.SetInt(PrefKeys.ReducedMotion, on ? StoredInt.On : StoredInt.Off);

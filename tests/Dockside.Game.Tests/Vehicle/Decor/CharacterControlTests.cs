@@ -99,20 +99,40 @@ public class WalkAroundTests
         t.Frame();
         Assert.InRange(walker.Position.Z - start.Z, 3f, 5f);
 
-        // A move key hands over to the keys and mouse look; a click brings the stick back.
-        start = walker.Position;
-        input.SetAxis("Vertical", 1);
-        t.Advance(1f);
-        input.SetAxis("Vertical", float.NaN);
-        Assert.InRange(walker.Position.Z - start.Z, 3f, 5f);
-        Assert.True(input.CursorLocked);
-        Assert.False(t.Object("Canvas/Touch").ActiveInHierarchy);
+        // Look up and to the right with the pad.
+        var camera = t.Object("Walker/Camera").Transform;
+        (float Pitch, float Yaw) View() => (Mathf.DeltaAngle(0, camera.LocalEulerAngles.X), Mathf.DeltaAngle(0, walker.LocalEulerAngles.Y));
+        input.SetMousePosition(new Vector2(1000, 400));
         input.SetMouseButton(MouseButton.Left, true);
+        t.Frame();
+        input.SetMousePosition(new Vector2(1030, 370));
         t.Frame();
         input.SetMouseButton(MouseButton.Left, false);
         t.Frame();
+        var looked = View();
+        Assert.Equal(-15f, looked.Pitch, 1);
+        Assert.Equal(45f, looked.Yaw, 1);
+
+        // A move key hands over to the keys and mouse look, and a click brings the on-screen controls back, both
+        // carrying on from the view the walker has.
+        input.SetAxis("Vertical", 1);
+        t.Frames(2);
+        Assert.True(input.CursorLocked);
+        Assert.False(t.Object("Canvas/Touch").ActiveInHierarchy);
+        Assert.Equal(looked.Pitch, View().Pitch, 1);
+        Assert.Equal(looked.Yaw, View().Yaw, 1);
+        start = walker.Position;
+        t.Advance(1f);
+        input.SetAxis("Vertical", float.NaN);
+        Assert.InRange(Vector3.Distance(start with { Y = 0 }, walker.Position with { Y = 0 }), 3f, 5f);
+        input.SetMouseButton(MouseButton.Left, true);
+        t.Frame();
+        input.SetMouseButton(MouseButton.Left, false);
+        t.Frames(2);
         Assert.False(input.CursorLocked);
         Assert.True(t.Object("Canvas/Touch").ActiveInHierarchy);
+        Assert.Equal(looked.Pitch, View().Pitch, 1);
+        Assert.Equal(looked.Yaw, View().Yaw, 1);
 
         t.Tap(KeyCode.Escape);
         t.RunUntil(() => t.Scene.Name == "Day_Scene", 120, "level hub");
