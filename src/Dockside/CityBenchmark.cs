@@ -9,8 +9,9 @@ using Dockside.Game.City.Population;
 namespace Dockside;
 
 /// <summary>
-/// The "City" district headless at 0.02 s a frame: every junction cycling and the pedestrians walking, then the same
-/// scene with the city life switched off (walk paths and controllers gone), and the ratio of the two.
+/// The "City" district headless at 0.02 s a frame: every junction cycling, the traffic driving and the pedestrians
+/// walking, at a quarter, half and the full population; then the same scene with the city life switched off
+/// (traffic and walk paths and controllers gone), and the ratio of the two.
 /// </summary>
 internal static class CityBenchmark
 {
@@ -20,31 +21,62 @@ internal static class CityBenchmark
 
     public static int Run()
     {
-        var (live, walkers) = MeanFrameMillis(cityLife: true);
-        var (quiet, _) = MeanFrameMillis(cityLife: false);
-        Console.WriteLine($"city-walkers: {walkers} pedestrians");
-        Console.WriteLine($"city-frame-ms: {live:F3} ms");
-        Console.WriteLine($"city-realtime: {FrameSeconds * 1000 / live:F1} x");
-        Console.WriteLine($"city-off-frame-ms: {quiet:F3} ms");
-        Console.WriteLine($"city-off-realtime: {FrameSeconds * 1000 / quiet:F1} x");
-        Console.WriteLine($"city-life-cost-ratio: {live / quiet:F2} x");
+        var quiet = Measure(share: 0);
+        foreach (var (share, label) in new[] { (1, "quarter"), (2, "half"), (4, "full") })
+        {
+            var live = Measure(share);
+            string name = share == 4 ? "city" : $"city-{label}";
+            Console.WriteLine($"{name}-vehicles: {live.Vehicles} vehicles");
+            Console.WriteLine($"{name}-walkers: {live.Walkers} pedestrians");
+            Console.WriteLine($"{name}-frame-ms: {live.Millis:F3} ms");
+            Console.WriteLine($"{name}-realtime: {FrameSeconds * 1000 / live.Millis:F1} x");
+            if (share == 4)
+            {
+                Console.WriteLine($"city-life-ms: {live.Millis - quiet.Millis:F3} ms");
+                Console.WriteLine($"city-life-cost-ratio: {(live.Millis - quiet.Millis) / quiet.Millis:F2} x");
+            }
+        }
+        Console.WriteLine($"city-off-frame-ms: {quiet.Millis:F3} ms");
+        Console.WriteLine($"city-off-realtime: {FrameSeconds * 1000 / quiet.Millis:F1} x");
         return 0;
     }
 
-    static (double Millis, int Walkers) MeanFrameMillis(bool cityLife)
+    /// <summary>Mean frame time with <paramref name="share"/> quarters of the city life kept (0: none).</summary>
+    static (double Millis, int Vehicles, int Walkers) Measure(int share)
     {
         using var host = new GameHost(GameContent.Create());
         EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
         host.Prefs.SetInt("Loaded", 3);
         var scene = host.Scenes.LoadNow("City");
-        if (!cityLife) SwitchOff(scene);
+        if (share == 0) SwitchOff(scene);
+        else
+        {
+            Step(host);
+            Thin(scene, share);
+        }
         for (int i = 0; i < WarmUpFrames; i++) Step(host);
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) Step(host);
-        return (watch.Elapsed.TotalMilliseconds / Frames, scene.FindObjectsOfType<Passersby>().Length);
+        var vehicles = scene.FindObjectsOfType<CarAIController>().Length + scene.FindObjectsOfType<BcycleGyroController>().Length;
+        return (watch.Elapsed.TotalMilliseconds / Frames, vehicles, scene.FindObjectsOfType<Passersby>().Length);
     }
 
-    /// <summary>No walk paths (so no pedestrians) and no crossing controllers: the streets stand dark and empty.</summary>
+    /// <summary>
+    /// Keeps <paramref name="share"/> of every four vehicles and pedestrians placed at the start; the others go
+    /// without a replacement, and a path's replacements only ever stand in for the ones that stayed.
+    /// </summary>
+    static void Thin(Scene scene, int share)
+    {
+        if (share >= 4) return;
+        var life = scene.FindObjectsOfType<CarAIController>().Select(c => c.GameObject)
+            .Concat(scene.FindObjectsOfType<BcycleGyroController>().Select(b => b.GameObject))
+            .Concat(scene.FindObjectsOfType<Passersby>().Select(p => p.GameObject));
+        int i = 0;
+        foreach (var go in life.ToList())
+            if (i++ % 4 >= share) scene.Host.Destroy(go);
+    }
+
+    /// <summary>No traffic or walk paths (so no vehicles or pedestrians) and no crossing controllers: the streets stand dark and empty.</summary>
     static void SwitchOff(Scene scene)
     {
         foreach (var path in scene.FindObjectsOfType<WalkPath>()) path.GameObject.SetActive(false);

@@ -18,10 +18,13 @@ namespace Dockside;
 internal static class CitySoakBenchmark
 {
     const float FrameSeconds = 0.02f;
-    const int Minutes = 10;
+    static readonly int Minutes = int.TryParse(Environment.GetEnvironmentVariable("DOCKSIDE_SOAK_MINUTES"), out int m) && m > 0 ? m : 10;
 
-    /// <summary>Longest stay in a junction's volume allowed: a red after a long queue is far shorter.</summary>
-    public const float JunctionBoundSeconds = 40f;
+    /// <summary>
+    /// Longest stay in a junction's volume allowed: one and a half times the longest light cycle (the standard
+    /// crossroads', about 64 s), for a car that stopped on a crossing behind a queue waiting for the next green.
+    /// </summary>
+    public const float JunctionBoundSeconds = 95f;
 
     /// <summary>Farther than this from its own lane a vehicle has left the road.</summary>
     const float OffLaneMetres = 3.5f;
@@ -37,14 +40,23 @@ internal static class CitySoakBenchmark
         EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
         host.Prefs.SetInt("Loaded", 3);
         var scene = host.Scenes.LoadNow("City");
+        bool detail = Environment.GetEnvironmentVariable("DOCKSIDE_SOAK_DETAIL") == "1";
         var junctions = Junctions(scene);
+        for (int i = 0; i < 2; i++) host.Step(FrameSeconds);
+        Console.WriteLine($"city-soak-start: {Vehicles(scene).Count()} vehicles, {scene.FindObjectsOfType<Passersby>().Length} pedestrians");
+        if (detail)
+            foreach (var group in Vehicles(scene).GroupBy(v => v.GetComponent<MovePath>()?.walkPath?.GameObject.Name))
+                Console.WriteLine($"  {group.Key}: {group.Count()}");
+        var last = new Dictionary<Component, string>();
         var dwell = new Dictionary<Component, float>();
         var crashed = new HashSet<Component>();
+        var fallen = new HashSet<NPCStats>();
         var offRoad = new HashSet<Component>();
         float longestDwell = 0;
         int stuck = 0, notNumbers = 0;
         var objectCounts = new List<int>();
         var vehicleCounts = new List<int>();
+        var onStreets = new List<int>();
         int frames = (int)(Minutes * 60 / FrameSeconds);
         int perMinute = (int)(60 / FrameSeconds);
         for (int frame = 1; frame <= frames; frame++)
@@ -56,26 +68,52 @@ internal static class CitySoakBenchmark
             foreach (var body in scene.FindObjectsOfType<Rigidbody>())
                 if (!Finite(body.Position) || !Finite(body.Velocity) || !Finite(body.AngularVelocity)) notNumbers++;
             var vehicles = Vehicles(scene).ToList();
+            if (detail)
+                foreach (var walker in scene.FindObjectsOfType<NPCStats>().Where(w => w.IsHit && fallen.Add(w)))
+                {
+                    var p = walker.Transform.Position;
+                    var near = vehicles.OrderBy(v => Vector3.Distance(v.Transform.Position, p)).FirstOrDefault();
+                    Console.WriteLine($"  pedestrian down at {host.Time.Time:F1} s at {p:F1}, nearest {(near is null ? "nothing" : Describe(near))}");
+                }
             foreach (var gone in dwell.Keys.Where(v => !SceneObject.Alive(v)).ToList()) dwell.Remove(gone);
+            foreach (var gone in last.Keys.Where(v => !SceneObject.Alive(v)).ToList())
+            {
+                if (detail) Console.WriteLine($"  gone at {host.Time.Time:F1} s: {last[gone]}");
+                last.Remove(gone);
+            }
             foreach (var v in vehicles)
             {
                 var t = v.Transform;
-                if (VectorMath.Angle(t.Up, Vector3.UnitY) > CrashTiltDegrees) crashed.Add(v);
+                var watch = v.GetComponent<CrashWatch>() ?? v.GameObject.AddComponent<CrashWatch>();
+                if (detail) last[v] = Describe(v);
+                if (watch.Hit is not null || VectorMath.Angle(t.Up, Vector3.UnitY) > CrashTiltDegrees)
+                {
+                    if (crashed.Add(v) && detail) Console.WriteLine($"  crash at {host.Time.Time:F1} s: {Describe(v)} hit {watch.Hit?.Name ?? "nothing (tilted)"}");
+                }
                 if (junctions.Any(j => Inside(j, t.Position)))
                 {
                     float seconds = dwell.GetValueOrDefault(v) + dt;
                     dwell[v] = seconds;
                     longestDwell = MathF.Max(longestDwell, seconds);
-                    if (seconds > JunctionBoundSeconds && seconds - dt <= JunctionBoundSeconds) stuck++;
+                    if (seconds > JunctionBoundSeconds && seconds - dt <= JunctionBoundSeconds)
+                    {
+                        stuck++;
+                        if (detail) Console.WriteLine($"  stuck at {host.Time.Time:F1} s: {Describe(v)}");
+                    }
                 }
                 else dwell.Remove(v);
-                if (!crashed.Contains(v) && OffLane(v)) offRoad.Add(v);
+                if (!crashed.Contains(v) && OffLane(v) && offRoad.Add(v) && detail) Console.WriteLine($"  off the lane at {host.Time.Time:F1} s: {Describe(v)}");
             }
             if (frame % perMinute == 0)
             {
                 objectCounts.Add(scene.AllObjects().Count());
-                vehicleCounts.Add(vehicles.Count);
-                Console.WriteLine($"city-soak-minute-{frame / perMinute}: {vehicles.Count} vehicles, {objectCounts[^1]} objects, {scene.FindObjectsOfType<Passersby>().Length} pedestrians");
+                // A vehicle that left at its lane's end stands for itself as a request until its spawn box is free.
+                vehicleCounts.Add(vehicles.Count + scene.FindObjectsOfType<SpawnPoint>().Where(p => p._walkPath is TrafficPath).Sum(p => p.Waiting));
+                onStreets.Add(vehicles.Count);
+                Console.WriteLine($"city-soak-minute-{frame / perMinute}: {vehicles.Count} vehicles on the streets, {vehicleCounts[^1] - vehicles.Count} waiting to enter, {objectCounts[^1]} objects, {scene.FindObjectsOfType<Passersby>().Length} pedestrians");
+                if (detail)
+                    foreach (var spawn in scene.FindObjectsOfType<SpawnPoint>().Where(p => p.Waiting > 0))
+                        Console.WriteLine($"  waiting: {spawn.Waiting} at {spawn._walkPath?.GameObject.Name} lane {spawn._pathIndex}, {spawn.Inside} inside");
             }
         }
         int offRoadUpright = offRoad.Count(v => !crashed.Contains(v));
@@ -87,11 +125,37 @@ internal static class CitySoakBenchmark
         Console.WriteLine($"city-soak-crashed: {crashed.Count}");
         Console.WriteLine($"city-soak-off-road-upright: {offRoadUpright}");
         Console.WriteLine($"city-soak-objects: {objectCounts.Min()}..{objectCounts.Max()}");
-        Console.WriteLine($"city-soak-vehicles: {vehicleCounts.Min()}..{vehicleCounts.Max()}");
+        Console.WriteLine($"city-soak-vehicles: {vehicleCounts.Min()}..{vehicleCounts.Max()} (on the streets or waiting to enter; {onStreets.Min()}..{onStreets.Max()} on the streets)");
         bool grew = objectCounts[^1] > objectCounts[0] || vehicleCounts[^1] > vehicleCounts[0];
         bool ok = host.ErrorCount == 0 && notNumbers == 0 && stuck == 0 && offRoadUpright == 0 && !grew;
         Console.WriteLine($"city-soak-result: {(ok ? "pass" : "FAIL")}");
         return ok ? 0 : 1;
+    }
+
+    static string Describe(Component v)
+    {
+        var lane = v.GetComponent<MovePath>();
+        string state = v switch
+        {
+            CarAIController c => $"stop {c.TEMP_STOP} speed {c.CurMoveSpeed:F1}/{c.MOVE_SPEED:F1} inside {c.INSIDE} seeing {Seen(c.Seen)}",
+            BcycleGyroController b => $"stop {b.tempStop} speed {b.CurMoveSpeed:F1}/{b.moveSpeed:F1} inside {b.insideSemaphore} seeing {Seen(b.Seen)}",
+            _ => "",
+        };
+        return $"{v.GameObject.Name} of {lane?.walkPath?.GameObject.Name} lane {lane?.w} target {lane?.targetPoint} at {v.Transform.Position:F1} {state}";
+    }
+
+    static string Seen(GameObject? go) => go is null ? "nothing" : $"{go.Name} ({go.Tag}) at {go.Transform.Position:F1}";
+
+    /// <summary>Notes the first thing a vehicle's body collides with: on the flat city ground only a crash touches the body.</summary>
+    sealed class CrashWatch : Component, ICollisionHandler
+    {
+        public GameObject? Hit { get; private set; }
+
+        void ICollisionHandler.OnCollisionEnter(Collision collision)
+        {
+            // Bicycles glide on the ground on their own box.
+            if (!collision.GameObject.CompareTag(Game.Common.Tags.Road)) Hit ??= collision.GameObject;
+        }
     }
 
     static IEnumerable<Component> Vehicles(Scene scene) =>

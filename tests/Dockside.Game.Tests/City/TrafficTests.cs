@@ -18,10 +18,31 @@ public class TrafficTests
         f.T.Advance(20);
         Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
         Assert.InRange(StopLine - Front(car), 0, 10);
+        var brakeLamps = car.Transform.Find("Model/BrakeLamps")!.GameObject;
+        Assert.True(brakeLamps.ActiveSelf);
 
         f.Light.ChangeGreen(true);
         f.T.Advance(6);
         Assert.True(Front(car) > SideZ + 10, $"front at {Front(car)}");
+        Assert.False(brakeLamps.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_scooter_on_a_car_path_rides_its_lane_upright_and_stops_at_red()
+    {
+        using var f = new TrafficFixture(templates: "{ \"template\": \"city/traffic/Scooter\" }");
+        f.Light.ChangeGreen(false);
+        var scooter = f.Spawn();
+        Assert.True(scooter.IsABike);
+        f.T.Advance(20);
+        Assert.True(Speed(scooter) < 0.2f, $"speed {Speed(scooter)}");
+        Assert.InRange(StopLine - Front(scooter), 0, 10);
+        Assert.InRange(scooter.Transform.Position.X, -0.3f, 0.3f);
+        Assert.True(Vector3.Dot(scooter.Transform.Up, Vector3.UnitY) > 0.99f);
+
+        f.Light.ChangeGreen(true);
+        f.T.Advance(8);
+        Assert.True(Front(scooter) > SideZ + 10, $"front at {Front(scooter)}");
     }
 
     [Theory]
@@ -73,6 +94,25 @@ public class TrafficTests
         f.T.RunUntil(() => (everStopped |= car.TEMP_STOP) && Speed(car) < 0.05f || Rear(ahead) - Front(car) < 1, 1500, "car stopped or at the one ahead");
         Assert.Equal(stops, everStopped);
         if (stops) Assert.InRange(Rear(ahead) - Front(car), 1, 10);
+    }
+
+    [Fact]
+    public void A_green_crossing_does_not_hide_a_car_standing_just_beyond_it()
+    {
+        using var f = new TrafficFixture(extra: Block("Blocker", "Player", SideZ + 14.5f));
+        f.Light.ChangeGreen(true);
+        var ahead = f.Spawn();
+        f.T.Advance(20);
+        Assert.True(Rear(ahead) > SideZ + 1.5f, $"the one ahead stands at {Rear(ahead)}");
+        var car = f.Spawn();
+        float closest = float.MaxValue;
+        for (int i = 0; i < 1000; i++)
+        {
+            f.T.Frame();
+            closest = MathF.Min(closest, Rear(ahead) - Front(car));
+        }
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        Assert.True(closest > 1, $"came within {closest} m of the car ahead");
     }
 
     [Theory]
@@ -168,6 +208,43 @@ public class TrafficTests
         Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
         Assert.InRange(trailerRear - Front(car), 0.5f, 10);
         Assert.InRange(Vector3.Distance(truck.Transform.Position, trailer.Transform.Position), 6.5f, 7.6f);
+    }
+
+    [Fact]
+    public void A_walker_brushing_past_a_standing_traffic_car_stays_on_its_feet()
+    {
+        // A car standing on the walker's way (its controller holds it still: it has no lane and no speed).
+        const string car = """
+            , { "template": "city/traffic/cars/Hatchback", "name": "Car", "position": [0.8, 0, 12], "rotation": [0, 90, 0],
+                "components": [ { "type": "CarAIController" } ] }
+            """;
+        using var f = new PedestrianFixture(", \"viewRadius\": 0.1", car);
+        var walker = f.Spawn();
+        f.T.RunUntil(() => PedestrianFixture.Z(walker) > 15, 1500, "walker past the car");
+        Assert.False(walker.GetComponent<NPCStats>()!.IsHit);
+    }
+
+    [Fact]
+    public void A_lorry_stopping_at_red_keeps_its_semi_trailer_in_line_and_itself_in_its_lane()
+    {
+        using var f = new TrafficFixture(templates: "{ \"template\": \"city/traffic/trucks/Truck\" }");
+        f.Light.ChangeGreen(false);
+        var lorry = f.Spawn();
+        var trailer = f.T.Scene.FindObjectsOfType<ParentOfTrailer>().Single().Transform;
+        float worstYaw = 0, worstDrift = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            if (i == 1000) f.Light.ChangeGreen(true);
+            f.T.Frame();
+            if (lorry.Transform.Position.Z < 10) continue;
+            var heading = lorry.Transform.Forward with { Y = 0 };
+            var towed = trailer.Forward with { Y = 0 };
+            worstYaw = MathF.Max(worstYaw, Dockside.Engine.Basics.VectorMath.Angle(heading, towed));
+            worstDrift = MathF.Max(worstDrift, MathF.Abs(lorry.Transform.Position.X));
+        }
+        Assert.True(worstYaw < 5, $"trailer swung {worstYaw} degrees");
+        Assert.True(worstDrift < 0.5f, $"lorry drifted {worstDrift} m");
+        Assert.True(Front(lorry) > SideZ + 5, $"front at {Front(lorry)}");
     }
 
     [Theory]

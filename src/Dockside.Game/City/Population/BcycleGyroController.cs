@@ -45,6 +45,7 @@ public class BcycleGyroController : Component
     public float _customAnimationMultiplier = 1.0f;
     VehiclesAllow _allow;
     bool removed;
+    GameObject? seen;
 
     /// <summary>The move made at crossings; nothing sets it, so bicycles go straight on.</summary>
     public VehiclesAllow allow { get => _allow; set => _allow = value; }
@@ -61,9 +62,13 @@ public class BcycleGyroController : Component
 
     public MovePath? Lane => movePath;
 
+    /// <summary>What the look-ahead found last frame (nothing when the way was clear).</summary>
+    public GameObject? Seen => seen;
+
     protected override void Awake()
     {
-        anim = GetComponent<Animator>();
+        // The riding animation may live on the bicycle or on the model it draws.
+        anim = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(includeInactive: true);
         rigBody = GetComponent<Rigidbody>();
         bc = GetComponentInChildren<BoxCollider>(includeInactive: true);
         movePath = GetComponent<MovePath>();
@@ -130,6 +135,7 @@ public class BcycleGyroController : Component
     void LookAhead()
     {
         var forward = Transform.Forward;
+        seen = null;
         if (!Physics.Raycast(this, fwdVector, forward, out var hit, RayLength))
         {
             ClearWay();
@@ -137,6 +143,15 @@ public class BcycleGyroController : Component
         }
         float d = Vector3.Distance(fwdVector, hit.Point);
         var go = hit.Collider.GameObject;
+        // A crossing that lets the bicycle through must not hide what stands beyond it.
+        if (go.CompareTag(Tags.CrossingSide) && go.GetComponent<SemaphoreMovementSide>() is { } crossing && LetsThrough(crossing, d)
+            && Physics.Raycast(this, hit.Point + forward * 0.02f, forward, out var beyond, RayLength - d) && CarAIController.IsRoadUser(beyond.Collider.GameObject))
+        {
+            hit = beyond;
+            d = Vector3.Distance(fwdVector, hit.Point);
+            go = hit.Collider.GameObject;
+        }
+        seen = go;
         switch (go.Tag)
         {
             case Tags.Car:
@@ -156,6 +171,14 @@ public class BcycleGyroController : Component
                 ClearWay();
                 break;
         }
+    }
+
+    bool LetsThrough(SemaphoreMovementSide crossing, float distance)
+    {
+        float speed = moveSpeed;
+        bool stop = false;
+        ReasonsStoppingCars.SemaphoreInView(crossing, _allow, distance, startSpeed, insideSemaphore, ref speed, ref stop, CrossingDistance);
+        return !stop && speed == startSpeed;
     }
 
     void ClearWay()

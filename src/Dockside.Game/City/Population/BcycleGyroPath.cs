@@ -14,6 +14,8 @@ public sealed class BcycleGyroPath : TrafficPath
     public bool _overrideDefaultAnimationMultiplier = true;
     public float _customAnimationMultiplier = 2.0f;
 
+    protected override float PlacementRadius => 0.35f;
+
     protected override int VehicleLayer => CityLayers.Bicycles;
 
     public override void CreateSpawnPoints()

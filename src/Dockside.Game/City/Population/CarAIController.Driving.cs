@@ -41,6 +41,7 @@ public partial class CarAIController
         var middle = MiddleOrigin();
         var side = t.Right * (0.5f * bcSize.X + BoxPlacement().Local.X);
         var start = middle + forward * RayClearance;
+        seen = null;
         if (!Cast(start, forward, out var hit) && !Cast(start - side, forward, out hit) && !Cast(start + side, forward, out hit))
         {
             ClearWay();
@@ -48,6 +49,15 @@ public partial class CarAIController
         }
         float d = Vector3.Distance(middle, hit.Point);
         var go = hit.Collider.GameObject;
+        // A crossing that lets us through must not hide a vehicle standing beyond it.
+        if (go.CompareTag(Tags.CrossingSide) && go.GetComponent<SemaphoreMovementSide>() is { } crossing && LetsThrough(crossing, d)
+            && Cast(hit.Point + forward * RayClearance, forward, out var beyond, RayLength - d) && IsRoadUser(beyond.Collider.GameObject))
+        {
+            hit = beyond;
+            d = Vector3.Distance(middle, hit.Point);
+            go = hit.Collider.GameObject;
+        }
+        seen = go;
         switch (go.Tag)
         {
             case Tags.Car:
@@ -71,7 +81,17 @@ public partial class CarAIController
         }
     }
 
-    bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit) => Physics.Raycast(this, origin, direction, out hit, RayLength);
+    bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit, float length = RayLength) => Physics.Raycast(this, origin, direction, out hit, length);
+
+    bool LetsThrough(SemaphoreMovementSide crossing, float distance)
+    {
+        float speed = moveSpeed;
+        bool stop = false;
+        ReasonsStoppingCars.SemaphoreInView(crossing, allow, distance, startSpeed, insideSemaphore, ref speed, ref stop, distanceToSemaphore);
+        return !stop && speed == startSpeed;
+    }
+
+    internal static bool IsRoadUser(GameObject go) => go.Tag is Tags.Car or Tags.Bicycle or Tags.Player or Tags.People;
 
     /// <summary>The vehicle a "Car" hit stands for: the one towing the trailer that was hit, or the hit object; null once gone.</summary>
     internal static GameObject? Detected(GameObject hit)
@@ -117,6 +137,13 @@ public partial class CarAIController
             return;
         }
         if (!NextTarget(path)) Remove(replace: true);
+    }
+
+    void Cap(Rigidbody? body)
+    {
+        if (!SceneObject.Alive(body)) return;
+        var velocity = body!.Velocity;
+        if (velocity.Length() > curMoveSpeed) body.Velocity = VectorMath.Normalized(velocity) * curMoveSpeed;
     }
 
     /// <summary>A two-wheeler's velocity: straight at the target at the given speed, keeping its fall.</summary>
@@ -168,10 +195,8 @@ public partial class CarAIController
             foreach (var wheel in carWheels.WheelColliders)
                 if (wheel is not null && wheel.Transform.LocalPosition.Z > 0) wheel.SteerAngle = steer;
         }
-        if (rigbody is not null)
-        {
-            var velocity = rigbody.Velocity;
-            if (velocity.Length() > curMoveSpeed) rigbody.Velocity = VectorMath.Normalized(velocity) * curMoveSpeed;
-        }
+        Cap(rigbody);
+        // The trailer brakes with its vehicle, so it never pushes it round.
+        if (hasTrailer) Cap(trailerBody ??= GetComponent<AddTrailer>()?.trailer?.GetComponent<Rigidbody>());
     }
 }

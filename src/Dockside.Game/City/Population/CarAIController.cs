@@ -54,6 +54,8 @@ public partial class CarAIController : Component
     float distanceToSemaphore;
     float maxAngleToMoveBreak = 8.0f;
     bool removed;
+    GameObject? seen;
+    Rigidbody? trailerBody;
 
     public float MOVE_SPEED { get => moveSpeed; set => moveSpeed = value; }
     public float INCREASE { get => speedIncrease; set => speedIncrease = value; }
@@ -100,6 +102,9 @@ public partial class CarAIController : Component
     public bool HasTrailer => hasTrailer;
 
     public MovePath? Lane => movePath;
+
+    /// <summary>What the look-ahead found last frame (nothing when the way was clear).</summary>
+    public GameObject? Seen => seen;
 
     protected override void Awake()
     {

@@ -15,6 +15,8 @@ public sealed class CarWalkPath : TrafficPath
     public float distanceToSemaphore = 10.0f;
     public float maxAngleToMoveBreak = 8.0f;
 
+    protected override float PlacementRadius => 1.2f;
+
     protected override int VehicleLayer => CityLayers.Traffic;
 
     public override void CreateSpawnPoints()

@@ -12,6 +12,9 @@ namespace Dockside.Game.City.Population;
 /// </summary>
 public sealed class NPCStats : Component, ITriggerHandler
 {
+    /// <summary>Metres per second below which a traffic car is standing.</summary>
+    public const float StandingCarSpeed = 0.5f;
+
     // Scene settings.
     public bool destroy;
     public float timeToDestroy;
@@ -45,6 +48,9 @@ public sealed class NPCStats : Component, ITriggerHandler
     void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (hit || !other.CompareTag(Tags.Car)) return;
+        // A car (or a lorry's trailer) standing still knocks nobody down: the walker only brushes past it.
+        var vehicle = other.GetComponentInParent<Vehicle.ParentOfTrailer>()?.PAR ?? other.GameObject;
+        if (vehicle.GetComponentInParent<CarAIController>() is { } car && car.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() < StandingCarSpeed) return;
         Fall();
     }
 

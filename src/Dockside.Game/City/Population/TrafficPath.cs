@@ -45,12 +45,16 @@ public abstract class TrafficPath : WalkPath
     public override void SpawnPeople()
     {
         for (int w = 0; w < LaneCount; w++)
-            foreach (var (position, segment) in LanePlaces.Spread(Lane(w), Density, _minimalObjectLength, keepEndsClear: !loopPath, Dice))
+        {
+            var lane = Lane(w);
+            foreach (var (position, segment) in LanePlaces.Spread(lane, Density, _minimalObjectLength, keepEndsClear: !loopPath, Dice))
             {
-                if (Occupied(position)) continue;
+                var back = _forward[w] ? lane[segment] - lane[segment + 1] : lane[segment + 1] - lane[segment];
+                if (Occupied(position, VectorMath.Normalized(back with { Y = 0 }))) continue;
                 var vehicle = Spawn(w, _forward[w], position, segment + 1);
                 vehicle?.GetComponent<AddTrailer>()?.Init();
             }
+        }
     }
 
     /// <summary>The base-point part of lane <paramref name="w"/>, indices 1 … n, and back to 1 on a loop.</summary>
@@ -63,11 +67,23 @@ public abstract class TrafficPath : WalkPath
         return lane;
     }
 
-    bool Occupied(Vector3 position)
+    /// <summary>Half the width of the room a vehicle spawned here takes, for placing the first ones.</summary>
+    protected abstract float PlacementRadius { get; }
+
+    /// <summary>
+    /// Some road user, or a crosswalk, within the room a vehicle takes here: from half a car's length ahead of the
+    /// place to a car's length short of the minimal object length behind it (where the one behind may stand).
+    /// </summary>
+    bool Occupied(Vector3 position, Vector3 back)
     {
-        const int traffic = (1 << CityLayers.Traffic) | (1 << CityLayers.Bicycles);
-        foreach (var c in Physics.OverlapSphere(this, position + Vector3.UnitY, 0.5f * _minimalObjectLength, traffic, QueryTriggerInteraction.Ignore))
-            if (c.AttachedRigidbody is not null) return true;
+        const int traffic = (1 << CityLayers.Traffic) | (1 << CityLayers.Bicycles) | (1 << CityLayers.CrossingSides);
+        for (float behind = -2.5f; behind <= _minimalObjectLength - 4; behind += 1.5f)
+            foreach (var c in Physics.OverlapSphere(this, position + back * behind + Vector3.UnitY, PlacementRadius, traffic, QueryTriggerInteraction.Collide))
+            {
+                if (c.AttachedRigidbody is not null) return true;
+                // Nobody starts on a crosswalk.
+                if (behind <= 3 && c.CompareTag(Common.Tags.CrossingSide)) return true;
+            }
         return false;
     }
 
@@ -87,6 +103,8 @@ public abstract class TrafficPath : WalkPath
         ahead.Y = 0;
         if (ahead.LengthSquared() > 1e-8f) vehicle.Transform.Rotation = VectorMath.LookRotation(ahead);
         move._walkPointThreshold = nextPointThreshold;
+        // A bend at the end of the first stretch is seen coming, as every later one is.
+        if (move.PointAfterTarget() is { } after) move.nextFinishPos = after;
         return vehicle;
     }
 
