@@ -26,11 +26,24 @@ internal sealed class ComponentCopier(MemberInfo[] members)
             fast(from, to, map);
             return;
         }
-        if (Interlocked.Increment(ref copies) == CompileAfter) compiled = Compile(from.GetType());
+        if (Interlocked.Increment(ref copies) == CompileAfter) compiled = TryCompile(from.GetType());
         foreach (var m in members)
         {
             if (m is FieldInfo f) f.SetValue(to, ObjectCloner.Remap(f.GetValue(from), map));
             else if (m is PropertyInfo p) p.SetValue(to, ObjectCloner.Remap(p.GetValue(from), map));
+        }
+    }
+
+    /// <summary>The compiled copy, or null (the type keeps the reflective one) for a member the compiler cannot reach.</summary>
+    Action<Component, Component, Dictionary<SceneObject, SceneObject>>? TryCompile(Type type)
+    {
+        try
+        {
+            return Compile(type);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            return null;
         }
     }
 

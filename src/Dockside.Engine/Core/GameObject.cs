@@ -19,6 +19,11 @@ public sealed class GameObject : SceneObject
     int activeEpoch = -1;
     bool activeInHierarchy;
 
+    /// <summary>The render hooks any of the components overrides, kept by the renderer while the hierarchy stays the same.</summary>
+    internal int RenderHookMask;
+
+    internal int RenderHookEpoch = -1;
+
     public GameObject(string name = "GameObject")
     {
         Name = name;

@@ -7,15 +7,22 @@ using Physics = Dockside.Engine.Physics.Physics;
 
 public class InterpolationTests
 {
-    [Fact]
-    public void An_interpolated_body_is_drawn_moving_smoothly_between_steps()
+    /// <summary>A car drawn with interpolation, in a world stepped every other frame, without gravity or drag.</summary>
+    static Rigidbody InterpolatedCar(PhysicsScene p)
     {
-        using var p = new PhysicsScene();
         p.Test.FrameSeconds = 0.01f;
         p.Module.Gravity = Vector3.Zero;
         var rb = p.Box("Car", Vector3.Zero);
         rb.Interpolation = RigidbodyInterpolation.Interpolate;
         rb.Drag = 0f;
+        return rb;
+    }
+
+    [Fact]
+    public void An_interpolated_body_is_drawn_moving_smoothly_between_steps()
+    {
+        using var p = new PhysicsScene();
+        var rb = InterpolatedCar(p);
         var mirror = p.Scene.CreateObject("Mirror");
         mirror.Transform.SetParent(rb.Transform, worldPositionStays: false);
         mirror.Transform.LocalPosition = new Vector3(0, 1, 0);
@@ -57,11 +64,7 @@ public class InterpolationTests
     public void A_part_is_drawn_with_the_body_above_it_as_the_hierarchy_changes()
     {
         using var p = new PhysicsScene();
-        p.Test.FrameSeconds = 0.01f;
-        p.Module.Gravity = Vector3.Zero;
-        var rb = p.Box("Car", Vector3.Zero);
-        rb.Interpolation = RigidbodyInterpolation.Interpolate;
-        rb.Drag = 0f;
+        var rb = InterpolatedCar(p);
         rb.Velocity = new Vector3(10, 0, 0);
         var part = p.Scene.CreateObject("Part");
         p.RunUntil(() => rb.InterpolationOffset != Matrix4x4.Identity, 10);

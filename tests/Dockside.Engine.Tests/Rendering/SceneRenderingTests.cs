@@ -75,6 +75,22 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void A_hook_added_to_an_object_already_drawn_is_called_from_the_next_frame()
+    {
+        using var rig = new RenderRig(Street);
+        var late = rig.Scene.CreateObject("Late").At(new Vector3(-2, 1, 10));
+        late.AddComponent<MeshFilter>().mesh = MeshShapes.Box(Vector3.One);
+        late.AddComponent<MeshRenderer>();
+        var log = Record();
+        rig.Frame();
+        Assert.DoesNotContain(log, l => l.StartsWith("Late."));
+
+        late.AddComponent<HookRecorder>();
+        rig.Frame();
+        Assert.Contains("Late.will-render:Main Camera", log);
+    }
+
+    [Fact]
     public void The_main_camera_is_the_enabled_one_tagged_MainCamera()
     {
         using var rig = new RenderRig(Street);

@@ -40,6 +40,8 @@ internal static class RenderHooks
 
     static void Call(GameObject go, Hook hook)
     {
+        // Most drawn objects have no component with a hook: one kept answer instead of a look at each component.
+        if ((MaskOf(go) & (int)hook) == 0) return;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -67,6 +69,18 @@ internal static class RenderHooks
             case Hook.BecameVisible: c.OnBecameVisible(); break;
             case Hook.BecameInvisible: c.OnBecameInvisible(); break;
         }
+    }
+
+    static int MaskOf(GameObject go)
+    {
+        int epoch = GameObject.HierarchyEpoch;
+        if (go.RenderHookEpoch == epoch) return go.RenderHookMask;
+        int mask = 0;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) mask |= MaskOf(components[i]);
+        go.RenderHookMask = mask;
+        go.RenderHookEpoch = epoch;
+        return mask;
     }
 
     static int MaskOf(Component c)
