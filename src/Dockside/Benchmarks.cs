@@ -18,6 +18,7 @@ internal static class Benchmarks
         ["city-draw"] = CityDrawBenchmark.Run,
         ["city-soak"] = CitySoakBenchmark.Run,
         ["upgrades"] = UpgradeBenchmark.Run,
+        ["mirror"] = MirrorBenchmark.Run,
     };
 
     public static int Run(CommandLine line)

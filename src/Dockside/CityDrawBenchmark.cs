@@ -10,7 +10,7 @@ namespace Dockside;
 
 /// <summary>
 /// Drawing the city life in a 1280×720 window: the "City" district from the chase camera and the dozer level on
-/// the street with its traffic, each at a quarter, half and the full population (traffic and pedestrians thinned
+/// the street with its traffic, each with none, a quarter, half and all of its traffic and pedestrians (thinned
 /// out after the scene has populated itself). Per case the median and 99th-percentile frame time and the draw calls
 /// of one frame, so it shows how the cost grows with the population.
 /// Needs a display (xvfb-run works).
@@ -23,7 +23,8 @@ internal static class CityDrawBenchmark
     /// <summary>The dozer level played on the street beside the yard.</summary>
     const int StreetLevel = 6;
 
-    static readonly (string Name, int Keep)[] Populations = [("quarter", 4), ("half", 2), ("full", 1)];
+    /// <summary>Every n-th vehicle and pedestrian kept (0: none, the scene without its city life moving in it).</summary>
+    static readonly (string Name, int Keep)[] Populations = [("none", 0), ("quarter", 4), ("half", 2), ("full", 1)];
 
     public static int Run()
     {
@@ -34,31 +35,31 @@ internal static class CityDrawBenchmark
         }
         using var frontend = new WindowFrontend(new WindowOptions("Dockside city drawing benchmark") { VSync = false });
         foreach (var (scene, label) in new[] { ("City", "city"), ("egitim", "dozer-street") })
-        {
             foreach (var (population, keep) in Populations)
-            {
-                using var host = Open(frontend, scene);
-                Step(host);
-                var (vehicles, walkers) = Thin(host, keep);
-                for (int i = 0; i < WarmUpFrames; i++) Step(host);
-                var (draws, passes) = CountDraws(host);
-                var frames = new double[TimedFrames];
-                for (int i = 0; i < TimedFrames; i++)
-                {
-                    long start = Stopwatch.GetTimestamp();
-                    Step(host);
-                    frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-                Array.Sort(frames);
-                string name = $"{label}-{population}";
-                Console.WriteLine($"{name}-traffic: {vehicles} vehicles");
-                Console.WriteLine($"{name}-pedestrians: {walkers} pedestrians");
-                Console.WriteLine($"{name}-frame-median-ms: {frames[TimedFrames / 2]:F2} ms");
-                Console.WriteLine($"{name}-frame-p99-ms: {frames[(int)(TimedFrames * 0.99)]:F2} ms");
-                Console.WriteLine($"{name}-draws: {draws} draws in {passes} passes");
-            }
-        }
+                Measure(frontend, scene, $"{label}-{population}", keep);
         return 0;
+    }
+
+    static void Measure(IFrontend frontend, string scene, string name, int keep)
+    {
+        using var host = Open(frontend, scene);
+        Step(host);
+        var (vehicles, walkers) = Thin(host, keep);
+        for (int i = 0; i < WarmUpFrames; i++) Step(host);
+        var (draws, passes) = CountDraws(host);
+        var frames = new double[TimedFrames];
+        for (int i = 0; i < TimedFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Step(host);
+            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(frames);
+        Console.WriteLine($"{name}-traffic: {vehicles} vehicles");
+        Console.WriteLine($"{name}-pedestrians: {walkers} pedestrians");
+        Console.WriteLine($"{name}-frame-median-ms: {frames[TimedFrames / 2]:F2} ms");
+        Console.WriteLine($"{name}-frame-p99-ms: {frames[(int)(TimedFrames * 0.99)]:F2} ms");
+        Console.WriteLine($"{name}-draws: {draws} draws in {passes} passes");
     }
 
     static GameHost Open(IFrontend frontend, string scene)
@@ -90,7 +91,7 @@ internal static class CityDrawBenchmark
         int left = 0;
         for (int i = 0; i < all.Count; i++)
         {
-            if (i % keep == 0) left++;
+            if (keep > 0 && i % keep == 0) left++;
             else host.Destroy(all[i]);
         }
         return left;

@@ -42,12 +42,12 @@ internal static partial class FrameBenchmark
     /// <summary>The dozer scene's first level, its vehicle held at full throttle and full lock, so it circles.</summary>
     internal static GameHost DozerLevel(IFrontend frontend) => Open(frontend, "egitim", drive: true);
 
-    internal static GameHost Open(IFrontend frontend, string scene, bool drive)
+    internal static GameHost Open(IFrontend frontend, string scene, bool drive, int level = 0)
     {
         var host = new GameHost(GameContent.Create()) { TrimMemoryOnSceneChange = true };
         EngineSetup.Install(host, frontend);
         host.Prefs.SetInt("TruckID", 0);
-        host.Prefs.SetInt("TruckLevelID", 0);
+        host.Prefs.SetInt("TruckLevelID", level);
         host.Prefs.SetString("PlayerName", "Bench");
         // Skip the one-time reload on entry: it would only add a scene load to what is measured.
         host.Prefs.SetInt("Loaded", 3);

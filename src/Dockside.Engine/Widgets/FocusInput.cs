@@ -70,21 +70,20 @@ internal sealed class FocusInput
         return direction;
     }
 
-    static Vector2 PressedDirection(InputState input)
-    {
-        if (input.GetKeyDown(KeyCode.Up) || input.GetGamepadButtonDown(GamepadButton.DpadUp)) return Vector2.UnitY;
-        if (input.GetKeyDown(KeyCode.Down) || input.GetGamepadButtonDown(GamepadButton.DpadDown)) return -Vector2.UnitY;
-        if (input.GetKeyDown(KeyCode.Left) || input.GetGamepadButtonDown(GamepadButton.DpadLeft)) return -Vector2.UnitX;
-        if (input.GetKeyDown(KeyCode.Right) || input.GetGamepadButtonDown(GamepadButton.DpadRight)) return Vector2.UnitX;
-        return Vector2.Zero;
-    }
+    static Vector2 PressedDirection(InputState input) => KeyDirection(input, held: false);
 
-    static Vector2 HeldKeyDirection(InputState input)
+    static Vector2 HeldKeyDirection(InputState input) => KeyDirection(input, held: true);
+
+    /// <summary>The arrow key or d-pad direction pressed this frame (or held), up first.</summary>
+    static Vector2 KeyDirection(InputState input, bool held)
     {
-        if (input.GetKey(KeyCode.Up) || input.GetGamepadButton(GamepadButton.DpadUp)) return Vector2.UnitY;
-        if (input.GetKey(KeyCode.Down) || input.GetGamepadButton(GamepadButton.DpadDown)) return -Vector2.UnitY;
-        if (input.GetKey(KeyCode.Left) || input.GetGamepadButton(GamepadButton.DpadLeft)) return -Vector2.UnitX;
-        if (input.GetKey(KeyCode.Right) || input.GetGamepadButton(GamepadButton.DpadRight)) return Vector2.UnitX;
+        // Local functions, not delegates: this runs every frame and allocates nothing.
+        bool Key(KeyCode k) => held ? input.GetKey(k) : input.GetKeyDown(k);
+        bool Pad(GamepadButton b) => held ? input.GetGamepadButton(b) : input.GetGamepadButtonDown(b);
+        if (Key(KeyCode.Up) || Pad(GamepadButton.DpadUp)) return Vector2.UnitY;
+        if (Key(KeyCode.Down) || Pad(GamepadButton.DpadDown)) return -Vector2.UnitY;
+        if (Key(KeyCode.Left) || Pad(GamepadButton.DpadLeft)) return -Vector2.UnitX;
+        if (Key(KeyCode.Right) || Pad(GamepadButton.DpadRight)) return Vector2.UnitX;
         return Vector2.Zero;
     }
 

@@ -9,7 +9,7 @@ internal sealed class FocusMap
     readonly List<FocusScope> scopes = [];
     readonly List<(int Scope, Selectable Control)> entries = [];
 
-    /// <summary>The front panel after <see cref="Build"/>, or null when no shown panel has a reachable control.</summary>
+    /// <summary>The front panel after <see cref="Build"/>, or null when there is none or it has no reachable control.</summary>
     public FocusScope? Front { get; private set; }
 
     /// <summary>The front panel's controls in tree order.</summary>
@@ -24,15 +24,14 @@ internal sealed class FocusMap
         if (scene.TryService<CanvasList>() is not { } canvases) return;
         var roots = canvases.RootsInDrawOrder();
         for (int i = 0; i < roots.Count; i++) Visit(roots[i].GameObject, -1, isRoot: true);
-        // The last scope visited that holds a control: a nested scope comes after its parent, a later sibling after
-        // an earlier one, a canvas drawn later after the ones beneath.
-        int front = -1;
-        for (int i = 0; i < entries.Count; i++)
-            if (entries[i].Scope > front) front = entries[i].Scope;
+        // The last scope visited is in front: a nested scope comes after its parent, a later sibling after an
+        // earlier one, a canvas drawn later after the ones beneath. A front panel with nothing to press yet (a card
+        // whose button waits for its count-down) still keeps the panels beneath out of reach.
+        int front = scopes.Count - 1;
         if (front < 0) return;
-        Front = scopes[front];
         foreach (var (scope, control) in entries)
             if (scope == front) Controls.Add(control);
+        if (Controls.Count > 0) Front = scopes[front];
     }
 
     public bool Contains(Selectable? control) => control is not null && Controls.Contains(control);

@@ -4,7 +4,8 @@ namespace Dockside.Engine.Widgets;
 /// Marks a panel whose controls the keyboard and the pad can reach: Tab, the arrows, the d-pad or the left stick move
 /// a focus ring between its interactable controls, Enter, Space or the pad's A press the one in the ring. Only the
 /// front panel is reachable: the scope drawn last (a higher canvas sort order, or later in the tree; a scope inside
-/// another is in front of it). Its controls are those below it that no scope further in holds.
+/// another is in front of it), even while none of its controls can be pressed. Its controls are those below it that
+/// no scope further in holds.
 /// </summary>
 public sealed class FocusScope : Component
 {

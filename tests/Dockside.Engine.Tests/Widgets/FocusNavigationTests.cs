@@ -152,8 +152,18 @@ public class FocusNavigationTests
     {
         using var w = new WidgetScene(Menu);
         TabTo(w, "D");
+        // While the dialog has nothing to press yet (a card counting down), nothing beneath it is reachable either.
+        w.Get<Button>("Canvas/Dialog/No").interactable = false;
+        w.Get<Button>("Canvas/Dialog/Yes").interactable = false;
         w.Tap(KeyCode.Enter);
-        w.Frame();
+        w.Tap(KeyCode.Tab);
+        w.Tap(KeyCode.Enter);
+        Assert.Equal("D", FocusName(w));
+        Assert.Empty(Calls(w));
+        w.Get<Button>("Canvas/Dialog/No").interactable = true;
+        w.Get<Button>("Canvas/Dialog/Yes").interactable = true;
+        // Once it has, the next key brings the ring to it.
+        w.Tap(KeyCode.Down);
         Assert.Equal("Yes", FocusName(w));
         w.Tap(KeyCode.Left);
         Assert.Equal("No", FocusName(w));

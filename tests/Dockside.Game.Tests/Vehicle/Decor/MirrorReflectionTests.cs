@@ -224,4 +224,23 @@ public class MirrorReflectionTests
             Assert.Equal(size > 0 ? 1 : 0, ReflectionCameras(t).Length);
         }
     }
+
+    [Theory]
+    [InlineData("egitim", 7, "Levels/Level 07/Yard Mirror/Head/Glass")]
+    [InlineData("Garage", 0, "Stand/Disc")]
+    public void The_placed_mirrors_are_drawn_from_where_the_player_first_looks(string scene, int level, string mirrorPath)
+    {
+        var prefs = Dockside.Engine.Prefs.PrefStore.InMemory();
+        prefs.SetInt("TruckLevelID", level);
+        using var t = new GameTestHost(prefs);
+        t.Load(scene);
+        t.Frames(10);
+        var viewer = Camera.Main(t.Scene)!;
+        Assert.NotNull(t.Get<MirrorReflection>(mirrorPath).ReflectionCameraFor(viewer));
+        // In a level the chase camera also sees the vehicle's two side mirrors.
+        if (scene == "Garage") return;
+        var sideMirrors = t.Scene.FindWithTag("Player")!.GetComponentsInChildren<MirrorReflection>();
+        Assert.Equal(2, sideMirrors.Length);
+        Assert.All(sideMirrors, m => Assert.NotNull(m.ReflectionCameraFor(viewer)));
+    }
 }
