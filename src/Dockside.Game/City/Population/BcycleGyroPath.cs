@@ -18,18 +18,6 @@ public sealed class BcycleGyroPath : TrafficPath
 
     protected override int VehicleLayer => CityLayers.Bicycles;
 
-    public override void CreateSpawnPoints()
-    {
-        int last = pointLength[0] - 1;
-        for (int i = 0; i < LaneCount; i++)
-        {
-            bool forward = _forward[i];
-            var start = forward ? points[i, 0] : points[i, last];
-            var next = forward ? points[i, 2] : points[i, last - 2];
-            SpawnPoints.Add(SpawnPoint.PeopleCreate(this, $"SpawnPoint (Path {i + 1})", start, next, lineSpacing, i, forward, 3.0f, 1.0f));
-        }
-    }
-
     protected override void FitOut(GameObject vehicle, MovePath move)
     {
         var bike = vehicle.AddComponent<BcycleGyroController>();
