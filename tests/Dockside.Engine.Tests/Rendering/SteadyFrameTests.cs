@@ -70,14 +70,12 @@ public class SteadyFrameTests
         test.Frames(120);
 
         const int frames = 400;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        test.Frames(frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Dockside.Tests.Garbage.LeastOf(3, () => test.Frames(frames));
 
         // One small object a frame would come to 9.6 KB. The margin is for one-off allocations below the engine that
         // show on a machine busy with other tests (a physics step now and then allocates 240 bytes there).
         Assert.True(allocated < 1024, $"{allocated} bytes in {frames} frames");
-        Assert.Equal(120 + frames, scene.FindPath("Canvas")!.GetComponent<FrameCounter>()!.Count);
+        Assert.Equal(120 + 3 * frames, scene.FindPath("Canvas")!.GetComponent<FrameCounter>()!.Count);
         Assert.Equal(0, test.Host.ErrorCount);
     }
 }

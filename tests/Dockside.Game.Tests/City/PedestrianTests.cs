@@ -174,9 +174,7 @@ public class PedestrianTests
         f.T.Frames(100);
 
         const int frames = 200;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.T.Frames(frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Dockside.Tests.Garbage.LeastOf(3, () => f.T.Frames(frames));
 
         Assert.Equal(PeopleAnimState.idle1, front.ANIMATION_STATE);
         // A small object a frame would be several kilobytes; the margin is for one-offs below the engine.

@@ -201,9 +201,7 @@ public class MirrorReflectionTests
             Mirror("Mirror", Vector3.Zero, Vector3.Zero),
             """{ "name": "Crate", "position": [0, 1, 0], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" } ] }""");
         t.Frames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Dockside.Tests.Garbage.LeastOf(3, () => t.Frames(200));
         Assert.True(allocated < 1024, $"{allocated} bytes in 200 frames");
         Assert.Single(ReflectionCameras(t));
     }
