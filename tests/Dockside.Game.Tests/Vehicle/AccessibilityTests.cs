@@ -84,6 +84,23 @@ public class AccessibilityTests
         Assert.False(t.Object("Bay/Posts").ActiveSelf);
     }
 
+    [Fact]
+    public void Every_sign_of_a_shipped_level_that_changes_colour_shows_a_shape_in_the_safe_palette()
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("ColourSafe", 3);
+        using var t = new GameTestHost(prefs);
+        t.Load("egitim");
+        t.Frames(2);
+        var signs = t.Scene.FindObjectsOfType<SafeColour>(includeInactive: true);
+        Assert.Contains(signs, s => s.GameObject.Name == "Title" && s.Transform.Parent!.Parent!.GameObject.Name == "Failed");
+        foreach (var sign in signs)
+        {
+            sign.Apply();
+            Assert.True(sign.shape is { ActiveSelf: true }, $"{sign.Transform.Path} has no shape cue");
+        }
+    }
+
     [Theory]
     [InlineData(false, 30f)]
     [InlineData(true, 0f)]
