@@ -30,6 +30,7 @@ public class MenuScaleTests
         new("garage paint", "Garage", true, ["Canvas/Main/Browse/Customise", "Canvas/Customize/Panel/Tabs/Paint"], "Canvas/Customize"),
         new("garage plate", "Garage", true, ["Canvas/Main/Browse/Customise", "Canvas/Customize/Panel/Tabs/Plate"], "Canvas/Customize"),
         new("level hub", "Day_Scene", true, [], "Canvas"),
+        new("coin page", "Shop", true, [], "Canvas"),
         new("settings graphics", "giris", true, ["Canvas/Settings"], "Settings"),
         new("settings sound", "giris", true, ["Canvas/Settings", Page + "SoundTab"], "Settings"),
         new("settings controls", "giris", true, ["Canvas/Settings", Page + "ControlsTab"], "Settings"),
