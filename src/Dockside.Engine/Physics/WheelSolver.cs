@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -49,12 +50,28 @@ internal sealed class WheelSolver
 
     public void Remove(WheelCollider w) => wheels.Remove(w);
 
-    /// <summary>Once a step: rays, suspension forces and the tyres' axes on the ground.</summary>
+    /// <summary>Time spent solving wheels so far, in stopwatch ticks (the frame benchmark reports it).</summary>
+    public long Ticks { get; private set; }
+
     public void PreStep(TimeStep step)
+    {
+        long started = Stopwatch.GetTimestamp();
+        PrepareStep(step.StepDt);
+        Ticks += Stopwatch.GetTimestamp() - started;
+    }
+
+    public void PreSubStep(TimeStep step)
+    {
+        long started = Stopwatch.GetTimestamp();
+        SolveSubstep(step.SubstepDt);
+        Ticks += Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <summary>Once a step: rays, suspension forces and the tyres' axes on the ground.</summary>
+    void PrepareStep(float dt)
     {
         order.Clear();
         if (wheels.Count == 0) return;
-        float dt = step.StepDt;
         foreach (var list in byBody.Values) list.Clear();
         foreach (var w in wheels)
         {
@@ -86,9 +103,8 @@ internal sealed class WheelSolver
     /// Every substep: suspension, drive, brake and grip impulses for the substep's length, solved against the
     /// velocity gravity will give the body in it (so a braked car holds on a slope instead of creeping).
     /// </summary>
-    public void PreSubStep(TimeStep step)
+    void SolveSubstep(float h)
     {
-        float h = step.SubstepDt;
         foreach (var pb in order)
         {
             var list = byBody[pb];
