@@ -302,6 +302,29 @@ public class TrafficTests
         Assert.True(Front(lorry) > SideZ + 5, $"front at {Front(lorry)}");
     }
 
+    [Fact]
+    public void Easy_suspension_sizes_every_wheels_spring_by_the_weight_it_carries_and_the_car_still_drives()
+    {
+        using var f = new TrafficFixture();
+        f.Light.ChangeGreen(true);
+        var car = f.Spawn();
+        var suspension = car.GameObject.AddComponent<EasySuspension>();
+        f.T.Advance(3);
+        foreach (var wheel in car.GetComponentsInChildren<WheelCollider>())
+        {
+            float k = wheel.SprungMass * 100;
+            Assert.True(wheel.SprungMass > 10, $"sprung mass {wheel.SprungMass}");
+            Assert.Equal(k, wheel.SuspensionSpring.Spring, 0.01f * k);
+            Assert.Equal(2 * 0.8f * MathF.Sqrt(k * wheel.SprungMass), wheel.SuspensionSpring.Damper, 1f);
+            // The travel holds the wheel's share at the spring's target: g / (target × frequency²).
+            Assert.Equal(9.81f / (wheel.SuspensionSpring.TargetPosition * 100), wheel.SuspensionDistance, 0.01f);
+            float centre = car.GetComponent<Rigidbody>()!.CenterOfMass.Y - car.Transform.InverseTransformPoint(wheel.Transform.Position).Y;
+            Assert.Equal(wheel.Radius + centre - suspension.forceShift, wheel.ForceAppPointDistance, 0.01f);
+            Assert.True(wheel.IsGrounded);
+        }
+        Assert.True(Speed(car) > 0.5f * car.START_SPEED, $"speed {Speed(car)}");
+    }
+
     [Theory]
     [InlineData(12f, 10.2f, 13.8f)]
     [InlineData(20f, 15f, 15f)]
