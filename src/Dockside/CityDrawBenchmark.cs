@@ -12,7 +12,8 @@ namespace Dockside;
 /// Drawing the city life in a 1280×720 window: the "City" district from the chase camera and the dozer level on
 /// the street with its traffic, each with none, a quarter, half and all of its traffic and pedestrians (thinned
 /// out after the scene has populated itself). Per case the median and 99th-percentile frame time and the draw calls
-/// of one frame, so it shows how the cost grows with the population.
+/// of one frame, so it shows how the cost grows with the population; also the processor time of all the process's
+/// threads per frame, which on the software renderer is mostly the rasteriser's and shows its work on a busy machine.
 /// Needs a display (xvfb-run works).
 /// </summary>
 internal static class CityDrawBenchmark
@@ -48,17 +49,22 @@ internal static class CityDrawBenchmark
         for (int i = 0; i < WarmUpFrames; i++) Step(host);
         var (draws, passes) = CountDraws(host);
         var frames = new double[TimedFrames];
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         for (int i = 0; i < TimedFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             Step(host);
             frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        process.Refresh();
+        double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / TimedFrames;
         Array.Sort(frames);
         Console.WriteLine($"{name}-traffic: {vehicles} vehicles");
         Console.WriteLine($"{name}-pedestrians: {walkers} pedestrians");
         Console.WriteLine($"{name}-frame-median-ms: {frames[TimedFrames / 2]:F2} ms");
         Console.WriteLine($"{name}-frame-p99-ms: {frames[(int)(TimedFrames * 0.99)]:F2} ms");
+        Console.WriteLine($"{name}-cpu-ms-per-frame: {cpuMs:F1} ms");
         Console.WriteLine($"{name}-draws: {draws} draws in {passes} passes");
     }
 

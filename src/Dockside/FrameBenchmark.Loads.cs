@@ -68,7 +68,7 @@ internal static partial class FrameBenchmark
     /// <summary>What a load cannot do without: read each file it uses and parse it, once.</summary>
     static void ReadAndParse(string root, List<string> files)
     {
-        foreach (var file in files) ContentLibrary.Parse(File.ReadAllText(Path.Combine(root, file)), file).Dispose();
+        foreach (var file in files) ContentLibrary.ParseFile(Path.Combine(root, file), file).Dispose();
     }
 
     static long ResidentBytes()

@@ -4,19 +4,21 @@ namespace Dockside.Engine.Scenes;
 
 /// <summary>
 /// Where scenes and templates come from: the content folder's JSON files, plus texts registered in code (tests).
-/// Built templates are cached for the life of the library.
+/// Built templates are cached for the life of the library, each while its file is unchanged.
 /// </summary>
 public sealed class ContentLibrary : ISceneSource
 {
     readonly Dictionary<string, string> inlineScenes = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> inlineTemplates = new(StringComparer.Ordinal);
-    readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (SourceText Document, GameObject Root)> templates = new(StringComparer.Ordinal);
     readonly HashSet<string> templatesBeingBuilt = [];
     readonly ParsedDocuments parsed = new();
 
     // While a scene is being built, each template file is looked up on disk once: a template placed fifty times in
-    // one scene is not checked fifty times for a change. Between builds every use checks again.
+    // one scene is not checked fifty times for a change (nor, when only named, for being there). Between builds
+    // every use checks again.
     readonly Dictionary<string, SourceText> seenWhileBuilding = new(StringComparer.Ordinal);
+    readonly HashSet<string> foundWhileBuilding = new(StringComparer.Ordinal);
     int buildsRunning;
 
     public ContentLibrary(string? rootFolder)
@@ -63,7 +65,11 @@ public sealed class ContentLibrary : ISceneSource
 
     public void AddTemplate(string name, string json)
     {
-        lock (seenWhileBuilding) seenWhileBuilding.Remove(name);
+        lock (seenWhileBuilding)
+        {
+            seenWhileBuilding.Remove(name);
+            foundWhileBuilding.Remove(name);
+        }
         inlineTemplates[name] = json;
         templates.Remove(name);
         parsed.Forget($"templates/{name}.json");
@@ -115,7 +121,11 @@ public sealed class ContentLibrary : ISceneSource
         {
             lock (seenWhileBuilding)
             {
-                if (--buildsRunning == 0) seenWhileBuilding.Clear();
+                if (--buildsRunning == 0)
+                {
+                    seenWhileBuilding.Clear();
+                    foundWhileBuilding.Clear();
+                }
             }
         }
     }
@@ -127,6 +137,29 @@ public sealed class ContentLibrary : ISceneSource
         if (inlineScenes.TryGetValue(name, out var inline)) return parsed.FromText(inline, file);
         if (!SafeName(name) || Root is null || !File.Exists(ScenePath(name))) throw new SceneDataException(file, "", "", "no such scene");
         return parsed.FromDisk(ScenePath(name), file);
+    }
+
+    /// <summary>Throws the "no such template" error, naming the file, when there is no template of this name.</summary>
+    internal void CheckTemplateExists(string name)
+    {
+        if (inlineTemplates.ContainsKey(name) || templates.ContainsKey(name)) return;
+        lock (seenWhileBuilding)
+        {
+            if (buildsRunning > 0 && (seenWhileBuilding.ContainsKey(name) || foundWhileBuilding.Contains(name))) return;
+        }
+        _ = TemplatePath(name);
+        lock (seenWhileBuilding)
+        {
+            if (buildsRunning > 0) foundWhileBuilding.Add(name);
+        }
+    }
+
+    /// <summary>The template file on disk; throws "no such template" when there is none.</summary>
+    string TemplatePath(string name)
+    {
+        var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
+        if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException($"templates/{name}.json", "", "", "no such template");
+        return path;
     }
 
     /// <summary>A template's parsed data (kept: do not dispose it).</summary>
@@ -144,9 +177,7 @@ public sealed class ContentLibrary : ISceneSource
         }
         else
         {
-            var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
-            if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException(file, "", "", "no such template");
-            document = parsed.FromDisk(path, file);
+            document = parsed.FromDisk(TemplatePath(name), file);
         }
         lock (seenWhileBuilding)
         {
@@ -155,16 +186,18 @@ public sealed class ContentLibrary : ISceneSource
         return document;
     }
 
-    /// <summary>The template built from templates/NAME.json, cached; its objects are never run, only copied.</summary>
-    public GameObject Template(string name)
+    /// <summary>The template built from templates/NAME.json, cached while its file is unchanged; its objects are never run, only copied.</summary>
+    public GameObject Template(string name) => BuiltTemplate(name, TemplateDocument(name));
+
+    /// <summary>The template built from its parsed file: built again only when the file is another (changed on disk, registered again).</summary>
+    internal GameObject BuiltTemplate(string name, SourceText document)
     {
-        if (templates.TryGetValue(name, out var built)) return built;
-        string file = $"templates/{name}.json";
-        if (!templatesBeingBuilt.Add(name)) throw new SceneDataException(file, "", "", "template refers to itself");
+        if (templates.TryGetValue(name, out var built) && built.Document == document) return built.Root;
+        if (!templatesBeingBuilt.Add(name)) throw new SceneDataException(document.File, "", "", "template refers to itself");
         try
         {
-            var root = SceneBuilder.BuildTemplate(this, TemplateDocument(name));
-            templates[name] = root;
+            var root = SceneBuilder.BuildTemplate(this, document);
+            templates[name] = (document, root);
             return root;
         }
         finally
@@ -177,12 +210,13 @@ public sealed class ContentLibrary : ISceneSource
     {
         string file = $"templates/{name}.json";
         if (inlineTemplates.TryGetValue(name, out var inline)) return (inline, file);
-        var path = Root is null ? null : Path.Combine(Root, "templates", name + ".json");
-        if (!SafeTemplateName(name) || path is null || !File.Exists(path)) throw new SceneDataException(file, "", "", "no such template");
-        return (File.ReadAllText(path), file);
+        return (File.ReadAllText(TemplatePath(name)), file);
     }
 
     internal static SourceText Parse(string text, string file) => SourceText.Parse(text, file);
+
+    /// <summary>Reads and parses a content file as a load does (<paramref name="file"/> is its name in errors).</summary>
+    internal static SourceText ParseFile(string path, string file) => SourceText.FromFile(path, file);
 
     string ScenePath(string name) => Path.Combine(Root!, "scenes", name + ".json");
 

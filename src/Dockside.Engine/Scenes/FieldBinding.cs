@@ -16,6 +16,7 @@ internal sealed class FieldBinding
         Member = member;
         ValueType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
         Label = $"{owner.Name}.{member.Name}";
+        if (member is PropertyInfo property) setProperty = PropertySetter(property);
     }
 
     public MemberInfo Member { get; }
@@ -30,8 +31,22 @@ internal sealed class FieldBinding
 
     public void Set(Component component, object? value)
     {
-        if (Member is FieldInfo f) f.SetValue(component, value);
-        else ((PropertyInfo)Member).SetValue(component, value);
+        if (setProperty is { } set) set(component, value);
+        else ((FieldInfo)Member).SetValue(component, value);
+    }
+
+    // A property's setter called as a delegate: a scene sets thousands of them, and each call through reflection
+    // costs several times a direct one. Fields go through reflection, which sets them about as fast.
+    readonly Action<Component, object?>? setProperty;
+
+    static Action<Component, object?> PropertySetter(PropertyInfo property) =>
+        (Action<Component, object?>)typeof(FieldBinding).GetMethod(nameof(TypedSetter), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(property.DeclaringType!, property.PropertyType).Invoke(null, [property.SetMethod!])!;
+
+    static Action<Component, object?> TypedSetter<TOwner, TValue>(MethodInfo setter) where TOwner : class
+    {
+        var set = setter.CreateDelegate<Action<TOwner, TValue>>();
+        return (component, value) => set((TOwner)(object)component, (TValue)value!);
     }
 
     static FieldBinding? Look(Type type, string name)

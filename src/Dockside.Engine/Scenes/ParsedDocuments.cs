@@ -27,7 +27,7 @@ internal sealed class ParsedDocuments
         {
             if (byFile.TryGetValue(file, out var kept) && kept.WrittenUtc == info.LastWriteTimeUtc && kept.Length == info.Length) return kept.Document;
         }
-        var document = ContentLibrary.Parse(File.ReadAllText(path), file);
+        var document = SourceText.FromFile(path, file);
         lock (byFile) byFile[file] = new Entry(document, info.LastWriteTimeUtc, info.Length);
         return document;
     }

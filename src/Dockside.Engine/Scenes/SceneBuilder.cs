@@ -26,6 +26,8 @@ internal sealed class SceneBuilder
     // While linting: every problem is noted and building goes on with the next object, component or field.
     readonly BuildCheck? check;
 
+    internal bool Linting => check is not null;
+
     // The object (and field) being built, so that an unexpected failure can still be reported where it happened.
     DataOrigin? building;
     string buildingField = "";
@@ -56,7 +58,7 @@ internal sealed class SceneBuilder
                 throw top.Bad("objects", "a scene file is an object with an \"objects\" list");
             builder.CheckKeys(root, top, ["objects", "comment"]);
             foreach (var o in objects.EnumerateArray())
-                builder.Checked(() => builder.sceneRoots.Add(builder.BuildObject(o, top, "")));
+                builder.Checked((builder, o, top), static s => s.builder.sceneRoots.Add(s.builder.BuildObject(s.o, s.top, "")));
             builder.CheckUniqueRootNames(objects, top);
             builder.BindAll();
             return builder.sceneRoots;
@@ -124,7 +126,28 @@ internal sealed class SceneBuilder
         return source;
     }
 
-    /// <summary>Runs one step of the build; while linting, a problem in it is noted and the build goes on.</summary>
+    /// <summary>
+    /// Runs one step of the build; while linting, a problem in it is noted and the build goes on. The step is a
+    /// static lambda given its values, so that a build without lint makes no closure per object and field.
+    /// </summary>
+    internal void Checked<T>(T state, Action<T> step)
+    {
+        if (check is null)
+        {
+            step(state);
+            return;
+        }
+        try
+        {
+            step(state);
+        }
+        catch (SceneDataException e)
+        {
+            check.Problems.Add(e);
+        }
+    }
+
+    /// <summary>Runs one step of the build, as <see cref="Checked{T}"/> does, for the steps that are not repeated per object.</summary>
     internal void Checked(Action step)
     {
         if (check is null)
@@ -204,7 +227,7 @@ internal sealed class SceneBuilder
             if (children.ValueKind != JsonValueKind.Array) throw origin.Bad("children", "must be a list of objects");
             var childOrigin = origin with { RelativeBase = origin.RelativeBase ?? (origin.PathsRelative ? go : null) };
             foreach (var c in children.EnumerateArray())
-                Checked(() => AdoptChild(go, BuildObject(c, childOrigin, path), childOrigin.At(c)));
+                Checked((builder: this, go, c, childOrigin, path), static s => s.builder.AdoptChild(s.go, s.builder.BuildObject(s.c, s.childOrigin, s.path), s.childOrigin.At(s.c)));
         }
         check?.Origins.TryAdd(go, origin);
         return go;
@@ -260,17 +283,14 @@ internal sealed class SceneBuilder
         if (comps.ValueKind != JsonValueKind.Array) throw o.Bad("components", "must be a list");
         int index = 0;
         foreach (var c in comps.EnumerateArray())
-        {
-            string label = $"components[{index++}]";
-            Checked(() => BuildComponent(go, c, o.At(c), label));
-        }
+            Checked((builder: this, go, c, o, index: index++), static s => s.builder.BuildComponent(s.go, s.c, s.o.At(s.c), s.index));
     }
 
-    void BuildComponent(GameObject go, JsonElement c, DataOrigin o, string label)
+    void BuildComponent(GameObject go, JsonElement c, DataOrigin o, int index)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type"u8, out var typeName) || typeName.ValueKind != JsonValueKind.String)
-            throw o.Bad(label, "a component entry needs a \"type\"");
-        var type = library.Types.Find(typeName.GetString()!, out var problem) ?? throw o.Bad(label, problem!);
+            throw o.Bad(ComponentLabel(index), "a component entry needs a \"type\"");
+        var type = library.Types.Find(typeName.GetString()!, out var problem) ?? throw o.Bad(ComponentLabel(index), problem!);
         Component component;
         if (type == typeof(Transform)) component = go.Transform;
         else
@@ -281,26 +301,29 @@ internal sealed class SceneBuilder
             }
             catch (TargetInvocationException ex)
             {
-                throw o.Bad(label, $"{type.Name} could not be created: {ex.InnerException?.Message}");
+                throw o.Bad(ComponentLabel(index), $"{type.Name} could not be created: {ex.InnerException?.Message}");
             }
             go.AddComponent(component, runLifecycle: false);
         }
-        QueueFields(component, c, o, skip: ["type"]);
+        QueueFields(component, c, o, skipType: true);
     }
 
-    internal void QueueFields(Component component, JsonElement fields, DataOrigin o, string[] skip)
+    static string ComponentLabel(int index) => $"components[{index}]";
+
+    /// <summary>Queues the fields of a component entry (<paramref name="skipType"/>: its "type" is not a field).</summary>
+    internal void QueueFields(Component component, JsonElement fields, DataOrigin o, bool skipType)
     {
         foreach (var prop in fields.EnumerateObject())
         {
-            if (skip.Contains(prop.Name) || prop.Name == "comment") continue;
-            Checked(() => QueueField(component, prop, o.At(prop.Value)));
+            if ((skipType && prop.NameEquals("type"u8)) || prop.NameEquals("comment"u8)) continue;
+            Checked((builder: this, component, prop, o), static s => s.builder.QueueField(s.component, s.prop, s.o.At(s.prop.Value)));
         }
     }
 
     void QueueField(Component component, JsonProperty prop, DataOrigin o)
     {
         var type = component.GetType();
-        if (prop.Name == "enabled")
+        if (prop.NameEquals("enabled"u8))
         {
             if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw o.Bad($"{type.Name}.enabled", "must be true or false");
             component.EnabledSilently(prop.Value.GetBoolean());
@@ -313,7 +336,7 @@ internal sealed class SceneBuilder
 
     void BindAll()
     {
-        foreach (var p in pending) Checked(() => Bind(p));
+        foreach (var p in pending) Checked((builder: this, p), static s => s.builder.Bind(s.p));
         pending.Clear();
     }
 
@@ -335,8 +358,16 @@ internal sealed class SceneBuilder
     void CheckKeys(JsonElement e, DataOrigin o, string[] allowed)
     {
         foreach (var p in e.EnumerateObject())
-            if (!allowed.Contains(p.Name))
-                Checked(() => throw o.At(p.Value).Bad(p.Name, $"unknown key (allowed: {string.Join(", ", allowed)})"));
+            if (!IsOneOf(p, allowed))
+                Checked((p, o, allowed), static s => throw s.o.At(s.p.Value).Bad(s.p.Name, $"unknown key (allowed: {string.Join(", ", s.allowed)})"));
+    }
+
+    /// <summary>Whether the property's name is one of <paramref name="names"/>, without making a string of it.</summary>
+    internal static bool IsOneOf(JsonProperty p, string[] names)
+    {
+        foreach (var name in names)
+            if (p.NameEquals(name)) return true;
+        return false;
     }
 
     void CheckUniqueRootNames(JsonElement entries, DataOrigin top)

@@ -21,8 +21,12 @@ internal sealed class SourceText : IDisposable
         File = file;
         this.bytes = bytes;
         Document = document;
-        for (int i = 0; i < bytes.Length; i++)
-            if (bytes[i] == (byte)'\n') lineStarts.Add(i + 1);
+        var rest = bytes.AsSpan();
+        for (int at = rest.IndexOf((byte)'\n'), start = 0; at >= 0; at = rest[start..].IndexOf((byte)'\n'))
+        {
+            start += at + 1;
+            lineStarts.Add(start);
+        }
     }
 
     public string File { get; }
@@ -31,9 +35,24 @@ internal sealed class SourceText : IDisposable
 
     public JsonElement Root => Document.RootElement;
 
-    public static SourceText Parse(string text, string file)
+    public static SourceText Parse(string text, string file) => Parse(Encoding.UTF8.GetBytes(text), file);
+
+    /// <summary>
+    /// Reads and parses a file on disk. UTF-8 (with or without its byte-order mark) is parsed as it lies; any other
+    /// text goes through the decoder, as a text read would.
+    /// </summary>
+    public static SourceText FromFile(string path, string file)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
+        var bytes = System.IO.File.ReadAllBytes(path);
+        var body = bytes.AsSpan();
+        if (body.StartsWith(Utf8Bom)) body = body[Utf8Bom.Length..];
+        return System.Text.Unicode.Utf8.IsValid(body) ? Parse(body.Length == bytes.Length ? bytes : body.ToArray(), file) : Parse(System.IO.File.ReadAllText(path), file);
+    }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    static SourceText Parse(byte[] bytes, string file)
+    {
         try
         {
             return new SourceText(file, bytes, JsonDocument.Parse(bytes.AsMemory(), Options));

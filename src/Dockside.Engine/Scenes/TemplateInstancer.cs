@@ -22,6 +22,9 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         {
             throw placing.Bad("template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
         }
+        // Placed without arguments, the template is its one built tree, copied: a template placed fifty times, or
+        // a scene loaded again, is built from its data once. Lint builds every placement, to know each object's line.
+        if (arguments is null && !builder.Linting) return ObjectCloner.Clone(library.BuiltTemplate(templateName, doc));
         return builder.BuildTemplateRoot(doc, arguments);
     }
 
@@ -43,7 +46,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         if (set.ValueKind != JsonValueKind.Array) throw o.Bad("set", "must be a list of {path, component, fields}");
         var overrideOrigin = o with { RelativeBase = instanceRoot };
         foreach (var entry in set.EnumerateArray())
-            builder.Checked(() => QueueOverride(instanceRoot, entry, o.At(entry), overrideOrigin.At(entry)));
+            builder.Checked((instancer: this, instanceRoot, entry, o, overrideOrigin), static s => s.instancer.QueueOverride(s.instanceRoot, s.entry, s.o.At(s.entry), s.overrideOrigin.At(s.entry)));
     }
 
     void QueueOverride(GameObject instanceRoot, JsonElement entry, DataOrigin o, DataOrigin overrideOrigin)
@@ -53,7 +56,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath.Length == 0 ? path : o.ObjectPath + "/" + path;
         var at = overrideOrigin with { ObjectPath = targetPath };
         foreach (var key in entry.EnumerateObject())
-            if (!OverrideKeys.Contains(key.Name)) throw at.Bad("set", $"unknown key '{key.Name}' (allowed: {string.Join(", ", OverrideKeys)})");
+            if (!SceneBuilder.IsOneOf(key, OverrideKeys)) throw at.Bad("set", $"unknown key '{key.Name}' (allowed: {string.Join(", ", OverrideKeys)})");
         var target = path.Length == 0 ? instanceRoot.Transform : instanceRoot.Transform.Find(path);
         if (target is null) throw o.Bad("set", $"no object '{path}' inside the template");
 
@@ -92,7 +95,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         if (index >= matching.Count)
             throw at.Bad("set", matching.Count == 0 ? $"'{path}' has no {typeName}" : $"'{path}' has {matching.Count} {typeName}, not one at index {index}");
         if (!entry.TryGetProperty("fields"u8, out var fields) || fields.ValueKind != JsonValueKind.Object) throw at.Bad("set", "each entry with a component needs \"fields\"");
-        builder.QueueFields(matching[index], fields, at, skip: []);
+        builder.QueueFields(matching[index], fields, at, skipType: false);
     }
 
     Transform Replace(Transform target, JsonElement replacement, DataOrigin at, string path)
@@ -111,6 +114,6 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     {
         if (children.ValueKind != JsonValueKind.Array) throw at.Bad("children", "must be a list of objects");
         foreach (var c in children.EnumerateArray())
-            builder.Checked(() => builder.AdoptChild(target, builder.BuildObject(c, at, at.ObjectPath), at.At(c)));
+            builder.Checked((builder, target, c, at), static s => s.builder.AdoptChild(s.target, s.builder.BuildObject(s.c, s.at, s.at.ObjectPath), s.at.At(s.c)));
     }
 }

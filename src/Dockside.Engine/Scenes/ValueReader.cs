@@ -13,41 +13,80 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
 {
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Type> ListTypes = new();
 
+    /// <summary>What a field type is read as; worked out once per type, since every value of a scene asks.</summary>
+    enum Kind
+    {
+        Text, Bool, Int, Float, Double, Long, Enum, Vector2, Vector3, Vector4, Rotation, Color,
+        Object, Transform, Template, Component, Event, Array, List, Other,
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Kind> Kinds = new();
+
+    static Kind KindOf(Type type) => Kinds.GetOrAdd(type, static t => Classify(t));
+
+    static Kind Classify(Type t)
+    {
+        if (t == typeof(string)) return Kind.Text;
+        if (t == typeof(bool)) return Kind.Bool;
+        if (t == typeof(int)) return Kind.Int;
+        if (t == typeof(float)) return Kind.Float;
+        if (t == typeof(double)) return Kind.Double;
+        if (t == typeof(long)) return Kind.Long;
+        if (t.IsEnum) return Kind.Enum;
+        if (t == typeof(Vector2)) return Kind.Vector2;
+        if (t == typeof(Vector3)) return Kind.Vector3;
+        if (t == typeof(Vector4)) return Kind.Vector4;
+        if (t == typeof(Quaternion)) return Kind.Rotation;
+        if (t == typeof(Color)) return Kind.Color;
+        if (t == typeof(GameObject)) return Kind.Object;
+        if (t == typeof(Transform)) return Kind.Transform;
+        if (t == typeof(TemplateReference)) return Kind.Template;
+        if (typeof(Component).IsAssignableFrom(t)) return Kind.Component;
+        if (t == typeof(PersistentEvent) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(PersistentEvent<>))) return Kind.Event;
+        if (t.IsArray) return Kind.Array;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Kind.List;
+        return Kind.Other;
+    }
+
     public object? Convert(Type type, JsonElement v, DataOrigin o, string label)
     {
         (v, o) = TemplateParameters.Follow(v, o, label);
-        if (TemplateParameters.IsReference(v) && type != typeof(GameObject) && type != typeof(Transform) && !typeof(Component).IsAssignableFrom(type))
+        var kind = KindOf(type);
+        if (kind is not (Kind.Object or Kind.Transform or Kind.Component) && TemplateParameters.IsReference(v))
             throw o.Bad(label, "a parameter with a \"path\" names an object; this field does not take one");
         if (v.ValueKind == JsonValueKind.Null)
         {
             if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw o.Bad(label, "may not be null");
             return null;
         }
-        if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw o.Bad(label, "must be a text");
-        if (type == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw o.Bad(label, "must be true or false");
-        if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw o.Bad(label, $"must be a whole number, not {v.GetRawText()}");
-        if (type == typeof(float)) return ReadFloat(v, o, label);
-        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number && double.IsFinite(v.GetDouble()) ? v.GetDouble() : throw o.Bad(label, $"must be a finite number, not {v.GetRawText()}");
-        if (type == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw o.Bad(label, "must be a whole number");
-        if (type.IsEnum) return ReadEnum(type, v, o, label);
-        if (type == typeof(Vector2)) return new Vector2(ReadVector(v, 2, o, label).X, ReadVector(v, 2, o, label).Y);
-        if (type == typeof(Vector3)) return V3(ReadVector(v, 3, o, label));
-        if (type == typeof(Vector4)) return ReadVector(v, 4, o, label);
-        if (type == typeof(Quaternion)) return ReadRotation(v, o, label);
-        if (type == typeof(Color)) return ReadColor(v, o, label);
-        if (type == typeof(GameObject)) return ReadObject(v, o, label);
-        if (type == typeof(Transform)) return ReadObject(v, o, label)?.Transform;
-        if (typeof(Component).IsAssignableFrom(type)) return ReadComponent(type, v, o, label);
-        if (type == typeof(PersistentEvent) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(PersistentEvent<>)))
-            return ReadEvent(type, v, o, label);
-        if (type.IsArray)
+        switch (kind)
         {
-            var list = ReadList(type.GetElementType()!, v, o, label);
-            var array = Array.CreateInstance(type.GetElementType()!, list.Count);
-            list.CopyTo(array, 0);
-            return array;
+            case Kind.Text: return v.ValueKind == JsonValueKind.String ? v.GetString() : throw o.Bad(label, "must be a text");
+            case Kind.Bool: return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw o.Bad(label, "must be true or false");
+            case Kind.Int: return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : throw o.Bad(label, $"must be a whole number, not {v.GetRawText()}");
+            case Kind.Float: return ReadFloat(v, o, label);
+            case Kind.Double: return v.ValueKind == JsonValueKind.Number && double.IsFinite(v.GetDouble()) ? v.GetDouble() : throw o.Bad(label, $"must be a finite number, not {v.GetRawText()}");
+            case Kind.Long: return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long l) ? l : throw o.Bad(label, "must be a whole number");
+            case Kind.Enum: return ReadEnum(type, v, o, label);
+            case Kind.Vector2:
+                var xy = ReadVector(v, 2, o, label);
+                return new Vector2(xy.X, xy.Y);
+            case Kind.Vector3: return V3(ReadVector(v, 3, o, label));
+            case Kind.Vector4: return ReadVector(v, 4, o, label);
+            case Kind.Rotation: return ReadRotation(v, o, label);
+            case Kind.Color: return ReadColor(v, o, label);
+            case Kind.Object: return ReadObject(v, o, label);
+            case Kind.Transform: return ReadObject(v, o, label)?.Transform;
+            case Kind.Template: return ReadTemplateReference(v, o, label);
+            case Kind.Component: return ReadComponent(type, v, o, label);
+            case Kind.Event: return ReadEvent(type, v, o, label);
+            case Kind.Array:
+                var list = ReadList(type.GetElementType()!, v, o, label);
+                var array = Array.CreateInstance(type.GetElementType()!, list.Count);
+                list.CopyTo(array, 0);
+                return array;
+            case Kind.List: return ReadList(type.GetGenericArguments()[0], v, o, label);
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type.GetGenericArguments()[0], v, o, label);
         if (ValueConverters.TryGet(type, out var convert))
         {
             try
@@ -88,6 +127,23 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         }
         if (v.ValueKind != JsonValueKind.String) throw o.Bad(label, "must be an object path (text) or {\"template\": NAME}");
         return ResolvePath(v.GetString()!, o) ?? throw o.Bad(label, $"no object at '{v.GetString()}'");
+    }
+
+    /// <summary>A template left unbuilt until it is used; only its name is checked now.</summary>
+    TemplateReference ReadTemplateReference(JsonElement v, DataOrigin o, string label)
+    {
+        if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("template"u8, out var t) || t.ValueKind != JsonValueKind.String)
+            throw o.Bad(label, "must be {\"template\": NAME}");
+        string name = t.GetString()!;
+        try
+        {
+            library.CheckTemplateExists(name);
+        }
+        catch (SceneDataException e)
+        {
+            throw o.Bad(label, $"template '{name}': {e.Message}");
+        }
+        return new TemplateReference(library, name);
     }
 
     Component? ReadComponent(Type type, JsonElement v, DataOrigin o, string label)
@@ -135,11 +191,17 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         if (receiver is null) throw o.Bad(label, $"'{target.Transform.Path}' has no {component}");
         bool hasArg = c.TryGetProperty("arg"u8, out var argElement);
         object? arg = hasArg ? ReadArgument(argElement, o, label + ".arg") : null;
-        var found = PersistentCall.FindMethod(receiver.GetType(), method, arg?.GetType(), hasArg)
-            ?? (!hasArg && valueEvent ? receiver.GetType().GetMethods().FirstOrDefault(m => m.Name == method && m.GetParameters().Length == 1) : null);
-        if (found is null) throw o.Bad(label, $"{receiver.GetType().Name} has no operation {method}{(hasArg ? $"({arg?.GetType().Name ?? "object"})" : "()")}");
+        if (!HasOperation(receiver.GetType(), method, arg?.GetType(), hasArg, valueEvent)) throw o.Bad(label, $"{receiver.GetType().Name} has no operation {method}{(hasArg ? $"({arg?.GetType().Name ?? "object"})" : "()")}");
         return new PersistentCall { Target = target, Component = component, Method = method, Argument = arg, HasArgument = hasArg };
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, Type?, bool, bool), bool> Operations = new();
+
+    /// <summary>Whether an event's call finds its method (a value event may also call a one-argument method without an "arg"); looked up once per kind of call.</summary>
+    static bool HasOperation(Type receiver, string method, Type? argument, bool hasArg, bool valueEvent) =>
+        Operations.GetOrAdd((receiver, method, argument, hasArg, valueEvent), static k =>
+            PersistentCall.FindMethod(k.Item1, k.Item2, k.Item3, k.Item4) is not null
+            || (!k.Item4 && k.Item5 && k.Item1.GetMethods().Any(m => m.Name == k.Item2 && m.GetParameters().Length == 1)));
 
     object? ReadArgument(JsonElement a, DataOrigin o, string label)
     {
@@ -171,7 +233,7 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
     /// <summary>A value read by a registered converter, with the parameter references inside it replaced.</summary>
     static JsonElement WithParameterValues(JsonElement v, DataOrigin o, string label)
     {
-        if (!v.GetRawText().Contains("\"param\"", StringComparison.Ordinal)) return v;
+        if (System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(v).IndexOf("\"param\""u8) < 0) return v;
         using var doc = JsonDocument.Parse(ToNode(v, o, label)?.ToJsonString() ?? "null");
         return doc.RootElement.Clone();
     }

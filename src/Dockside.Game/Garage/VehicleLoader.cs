@@ -1,4 +1,5 @@
 using Dockside.Engine;
+using Dockside.Engine.Scenes;
 using Dockside.Game.Common;
 using Dockside.Game.Vehicle;
 
@@ -6,11 +7,12 @@ namespace Dockside.Game.Garage;
 
 /// <summary>
 /// Creates the vehicle chosen in the garage at this object's position when a mission scene loads, unless the scene
-/// brings its own vehicle. The list follows the showroom's vehicle order (vehicle id = index).
+/// brings its own vehicle. The list follows the showroom's vehicle order (vehicle id = index); only the chosen
+/// vehicle's template is built, so a mission scene does not build all eight as it loads.
 /// </summary>
 public sealed class VehicleLoader : Component
 {
-    public List<GameObject> Vehicle = [];
+    public List<TemplateReference> Vehicle = [];
 
     /// <summary>The trailer this level asks for; a vehicle that can tow one (it has an AddTrailer) gets it.</summary>
     public GameObject? trailer;
@@ -28,7 +30,7 @@ public sealed class VehicleLoader : Component
             Log.Warn($"VehicleLoader: no vehicle template for TruckID {id}");
             return;
         }
-        Created = Instantiate(template, Transform.Position, Transform.Rotation);
+        Created = Instantiate(template.Root, Transform.Position, Transform.Rotation);
         // The hitch creates and couples the trailer when the vehicle starts.
         if (trailer is not null && Created.GetComponent<AddTrailer>() is { } hitch) hitch.trailerPrefab = trailer;
     }

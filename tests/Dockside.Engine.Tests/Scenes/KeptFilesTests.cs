@@ -39,4 +39,42 @@ public class KeptFilesTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-8 with its mark")]
+    [InlineData("utf-16")]
+    [InlineData("latin-1")]
+    public void A_file_in_any_encoding_a_text_read_takes_loads_alike_with_its_lines(string encoding)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "dockside-encoding-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        try
+        {
+            const string text = """
+                { "objects": [
+                  { "name": "Café", "components": [ { "type": "Linker", "speed": "fast" } ] } ] }
+                """;
+            var bytes = encoding switch
+            {
+                "utf-8" => System.Text.Encoding.UTF8.GetBytes(text),
+                "utf-8 with its mark" => [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(text)],
+                "utf-16" => [.. System.Text.Encoding.Unicode.Preamble, .. System.Text.Encoding.Unicode.GetBytes(text)],
+                _ => System.Text.Encoding.Latin1.GetBytes(text),
+            };
+            File.WriteAllBytes(Path.Combine(root, "scenes", "yard.json"), bytes);
+            var content = new ContentLibrary(root);
+            content.Types.Add(typeof(KeptFilesTests).Assembly);
+            using var host = new GameHost(content);
+            using var log = Log.Capture();
+
+            // Latin-1 is not UTF-8: its "é" reads as the replacement character, as a text read makes it.
+            string name = encoding == "latin-1" ? "Caf\uFFFD" : "Café";
+            Assert.Equal($"scenes/yard.json:2: {name}: Linker.speed: must be a number, not \"fast\"", host.Scenes.LoadNow("yard").LoadError);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

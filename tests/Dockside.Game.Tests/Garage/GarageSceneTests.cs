@@ -266,7 +266,7 @@ public class GarageSceneTests
         Assert.InRange(showroom.Values[1], 1401, 1600);
 
         var loader = t.Content.Template("garage/VehicleLoader").GetComponent<VehicleLoader>()!;
-        Assert.Equal(showroom.vehicles.Select(v => v.Name), loader.Vehicle.Select(v => v.Name));
+        Assert.Equal(showroom.vehicles.Select(v => v.Name), loader.Vehicle.Select(v => v.Root.Name));
     }
 
     [Fact]

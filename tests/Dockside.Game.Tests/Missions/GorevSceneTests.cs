@@ -121,7 +121,7 @@ public class GorevSceneTests
         {
             t.Host.Destroy(car, 0);
             t.Frame();
-            car = t.Host.Instantiate(template, t.Scene);
+            car = t.Host.Instantiate(template.Root, t.Scene);
             bay.CollisionCount = 0;
             // Stand the vehicle in the bay, its front and back markers centred on the bay's middle.
             float markersMiddle = (car.Transform.Find("Front")!.LocalPosition.Z + car.Transform.Find("Back")!.LocalPosition.Z) / 2;

@@ -26,10 +26,14 @@ internal sealed class GpuProgram : IDisposable
 
     public bool Instanced { get; }
 
-    /// <summary>Compiles a program; the vertex source may be null for raylib's default (2D passes).</summary>
-    public static unsafe GpuProgram Load(string name, string? vertex, string fragment, bool instanced = false)
+    /// <summary>
+    /// Compiles a program; the vertex source may be null for raylib's default (2D passes). Each of
+    /// <paramref name="defines"/> is defined for both stages.
+    /// </summary>
+    public static unsafe GpuProgram Load(string name, string? vertex, string fragment, bool instanced = false, params string[] defines)
     {
         string header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+        foreach (var define in defines) header += $"#define {define}\n";
         var shader = Rl.Raylib.LoadShaderFromMemory(vertex is null ? null! : header + vertex, header + fragment);
         if (!Rl.Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"the {name} shader did not compile (see the log)");
         var program = new GpuProgram(name, shader, instanced);

@@ -111,8 +111,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend
             lightColors[i] = new Vector4(l.Color, l.CosInner);
             lightDirections[i] = new Vector4(Vector3.Normalize(l.Direction), l.CosOuter);
         }
-        foreach (var p in programs.Surfaces)
+        var surfaces = programs.Surfaces;
+        for (int i = 0; i < surfaces.Count; i++)
         {
+            var p = surfaces[i];
             p.Set("viewPos", frame.Eye);
             p.Set("fogColor", RaylibColors.Rgb(lighting.fogColor));
             p.Set("fogDensity", fog);
@@ -125,11 +127,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend
             p.Set("lightPosRange", lightPositions, count);
             p.Set("lightColorInner", lightColors, count);
             p.Set("lightDirOuter", lightDirections, count);
-            p.Set("shadowsOn", frame.Shadows ? 1f : 0f);
             p.Set("shadowTexel", shadowMap.Texel);
             p.Set("shadowMatrix", frame.Shadows ? shadowMap.WorldToLight : Matrix4x4.Identity);
         }
         drawer.ShadowDepth = frame.Shadows ? shadowMap.Depth : default;
+        drawer.ShadowsOn = frame.Shadows;
         drawer.FogDensity = fog;
         drawer.Reset();
     }

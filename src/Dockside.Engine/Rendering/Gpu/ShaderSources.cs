@@ -44,6 +44,11 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit surface. Shadow receiving, emission and the mirror's reflection are compiled in only where a surface
+    /// uses them ("SHADOWS", "EMISSION", "REFLECTION"): the software renderer runs both sides of a branch, so a
+    /// switched-off feature still cost its texture reads on every pixel.
+    /// </summary>
     public const string LitFragment = """
         in vec3 fragPos;
         in vec2 fragUv;
@@ -58,13 +63,11 @@ internal static class ShaderSources
         uniform vec4 emissionColor;
         uniform float glossiness;
         uniform float reflectionStrength;
-        uniform float receiveShadows;
         uniform vec2 viewportSize;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        uniform float shadowsOn;
         uniform float shadowTexel;
         uniform int lightCount;
         uniform vec4 lightPosRange[8];
@@ -74,6 +77,7 @@ internal static class ShaderSources
         uniform float fogDensity;
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunVisibility(float ndl)
         {
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
@@ -88,6 +92,7 @@ internal static class ShaderSources
             lit += (p.z - bias > texture(shadowMap, p.xy + vec2(-o.x, o.y)).r) ? 0.0 : 1.0;
             return lit / 6.0;
         }
+        #endif
 
         float highlight(vec3 n, vec3 l, vec3 v)
         {
@@ -103,7 +108,11 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - fragPos);
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
-            float sun = (shadowsOn > 0.5 && receiveShadows > 0.5 && ndl > 0.0) ? sunVisibility(ndl) : 1.0;
+        #ifdef SHADOWS
+            float sun = ndl > 0.0 ? sunVisibility(ndl) : 1.0;
+        #else
+            float sun = 1.0;
+        #endif
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * (ndl + highlight(n, l, v)) * sun;
             for (int i = 0; i < 8; i++)
             {
@@ -119,9 +128,12 @@ internal static class ShaderSources
                 light += lightColorInner[i].rgb * (max(dot(n, ld), 0.0) + highlight(n, ld, v)) * fall;
             }
             vec3 color = albedo.rgb * light;
-            if (emissionColor.a > 0.5) color += emissionColor.rgb * texture(emissionMap, fragUv).rgb;
-            if (reflectionStrength > 0.0)
-                color = mix(color, texture(reflectionMap, gl_FragCoord.xy / viewportSize).rgb, reflectionStrength);
+        #ifdef EMISSION
+            color += emissionColor.rgb * texture(emissionMap, fragUv).rgb;
+        #endif
+        #ifdef REFLECTION
+            color = mix(color, texture(reflectionMap, gl_FragCoord.xy / viewportSize).rgb, reflectionStrength);
+        #endif
             float fogDepth = length(viewPos - fragPos) * fogDensity;
             finalColor = vec4(mix(fogColor, color, exp(-fogDepth * fogDepth)), albedo.a);
         }

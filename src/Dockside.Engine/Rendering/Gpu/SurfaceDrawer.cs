@@ -11,10 +11,12 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
     GpuProgram? lastProgram;
     Material? lastMaterial;
     int lastVersion;
-    bool lastReceive;
 
     /// <summary>Shadow map of the current camera (white when there is none).</summary>
     public Rl.Texture2D ShadowDepth { get; set; }
+
+    /// <summary>Whether the current camera has a sun shadow for receiving surfaces to read.</summary>
+    public bool ShadowsOn { get; set; }
 
     /// <summary>Fog of the current camera, switched off for additive surfaces.</summary>
     public float FogDensity { get; set; }
@@ -25,15 +27,17 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
     public void Draw(DrawBatch batch, bool batching)
     {
         bool instanced = batching && batch.Worlds.Count > 1;
-        var program = programs.For(batch.Material.Shader, instanced);
-        Bind(program, batch.Material, batch.ReceiveShadows);
-        DrawGeometry(batch, programs.For(batch.Material.Shader, false), program, resources, batching);
+        var features = Features(batch.Material, batch.ReceiveShadows);
+        var program = programs.For(batch.Material.Shader, instanced, features);
+        Bind(program, batch.Material, features);
+        DrawGeometry(batch, programs.For(batch.Material.Shader, false, features), program, resources, batching);
     }
 
     public void Draw(RenderItem item)
     {
-        var program = programs.For(item.Material.Shader, false);
-        Bind(program, item.Material, item.ReceiveShadows);
+        var features = Features(item.Material, item.ReceiveShadows);
+        var program = programs.For(item.Material.Shader, false, features);
+        Bind(program, item.Material, features);
         if (resources.TryMesh(item.Mesh, item.SubMesh, out var mesh)) DrawOne(mesh, program.Material, Matrix4x4.Transpose(item.World));
     }
 
@@ -59,7 +63,18 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
         DrawLog.Current?.Add(mesh, material, new ReadOnlySpan<Matrix4x4>(in transposed));
     }
 
-    unsafe void Bind(GpuProgram program, Material m, bool receiveShadows)
+    /// <summary>What of the lit shader a surface needs: the sun's shadow, its emission, a mirror's reflection.</summary>
+    LitFeatures Features(Material m, bool receiveShadows)
+    {
+        if (!m.Shader.IsLit) return LitFeatures.None;
+        var features = LitFeatures.None;
+        if (receiveShadows && ShadowsOn) features |= LitFeatures.Shadows;
+        if (m.EmissionEnabled) features |= LitFeatures.Emission;
+        if (m.Shader == Shader.Mirror && m.GetTexture("_ReflectionTex") is not null) features |= LitFeatures.Reflection;
+        return features;
+    }
+
+    unsafe void Bind(GpuProgram program, Material m, LitFeatures features)
     {
         var maps = program.Material.Maps;
         maps[(int)Rl.MaterialMapIndex.Albedo].Texture = resources.Texture(m.MainTexture);
@@ -67,15 +82,15 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
         if (m.Shader.IsLit)
         {
             // Slots the shader will not read stay empty: raylib then skips binding them on every draw.
-            maps[(int)Rl.MaterialMapIndex.Emission].Texture = m.EmissionEnabled ? resources.Texture(m.GetTexture("_EmissionMap")) : default;
-            maps[(int)Rl.MaterialMapIndex.Height].Texture = receiveShadows ? ShadowDepth : default;
-            maps[(int)Rl.MaterialMapIndex.Roughness].Texture = m.Shader == Shader.Mirror ? resources.Texture(m.GetTexture("_ReflectionTex")) : default;
+            maps[(int)Rl.MaterialMapIndex.Emission].Texture = features.HasFlag(LitFeatures.Emission) ? resources.Texture(m.GetTexture("_EmissionMap")) : default;
+            maps[(int)Rl.MaterialMapIndex.Height].Texture = features.HasFlag(LitFeatures.Shadows) ? ShadowDepth : default;
+            maps[(int)Rl.MaterialMapIndex.Roughness].Texture = features.HasFlag(LitFeatures.Reflection) ? resources.Texture(m.GetTexture("_ReflectionTex")) : default;
         }
-        if (program == lastProgram && m == lastMaterial && m.Version == lastVersion && receiveShadows == lastReceive && m.MainTexture is not RenderTexture) return;
+        // The features are part of the program, so the same program means the same features.
+        if (program == lastProgram && m == lastMaterial && m.Version == lastVersion && m.MainTexture is not RenderTexture) return;
         lastProgram = program;
         lastMaterial = m;
         lastVersion = m.Version;
-        lastReceive = receiveShadows;
 
         program.Set("uvTransform", UvTransform(m, "_MainTex"));
         program.Set("baseColor", RaylibColors.Rgba(BaseColor(m)));
@@ -84,8 +99,7 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
             var emission = m.GetColor("_EmissionColor");
             program.Set("emissionColor", new Vector4(emission.R, emission.G, emission.B, m.EmissionEnabled ? 1 : 0));
             program.Set("glossiness", m.GetFloat("_Glossiness"));
-            program.Set("receiveShadows", receiveShadows ? 1f : 0f);
-            program.Set("reflectionStrength", m.Shader == Shader.Mirror && m.GetTexture("_ReflectionTex") is not null ? m.GetFloat("_ReflectionStrength") : 0f);
+            if (features.HasFlag(LitFeatures.Reflection)) program.Set("reflectionStrength", m.GetFloat("_ReflectionStrength"));
         }
         else
         {
