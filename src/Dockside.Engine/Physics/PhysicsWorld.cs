@@ -103,7 +103,6 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             stepping = false;
         }
-        reports.NewStep();
         CopyOut();
         triggers.EndStep(reports, StepCount);
         UpcomingStep = StepCount + 1;
