@@ -256,7 +256,7 @@ internal sealed class WheelSolver
         bool held = Brake(w, dt);
         if (!w.IsGrounded) return;
         var at = f.At;
-        var hit = w.Hit;
+        ref var hit = ref w.Hit;
         float radius = f.Radius;
         float inertia = f.Inertia;
 
@@ -273,7 +273,6 @@ internal sealed class WheelSolver
         {
             hit.ForwardSlip = slipRatio;
             hit.SidewaysSlip = slipAngle;
-            w.Hit = hit;
         }
 
         float hold = Mathf.Clamp01(1f - MathF.Sqrt(vx * vx + vy * vy) / HoldSpeed);
