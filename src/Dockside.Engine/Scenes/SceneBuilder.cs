@@ -26,6 +26,8 @@ internal sealed class SceneBuilder
     // While linting: every problem is noted and building goes on with the next object, component or field.
     readonly BuildCheck? check;
 
+    internal bool Linting => check is not null;
+
     // The object (and field) being built, so that an unexpected failure can still be reported where it happened.
     DataOrigin? building;
     string buildingField = "";
@@ -357,7 +359,7 @@ internal sealed class SceneBuilder
     {
         foreach (var p in e.EnumerateObject())
             if (!IsOneOf(p, allowed))
-                Checked(() => throw o.At(p.Value).Bad(p.Name, $"unknown key (allowed: {string.Join(", ", allowed)})"));
+                Checked((p, o, allowed), static s => throw s.o.At(s.p.Value).Bad(s.p.Name, $"unknown key (allowed: {string.Join(", ", s.allowed)})"));
     }
 
     /// <summary>Whether the property's name is one of <paramref name="names"/>, without making a string of it.</summary>

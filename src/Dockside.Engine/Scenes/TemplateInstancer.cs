@@ -22,6 +22,9 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         {
             throw placing.Bad("template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
         }
+        // Placed without arguments, the template is its one built tree, copied: a template placed fifty times, or
+        // a scene loaded again, is built from its data once. Lint builds every placement, to know each object's line.
+        if (arguments is null && !builder.Linting) return ObjectCloner.Clone(library.BuiltTemplate(templateName, doc));
         return builder.BuildTemplateRoot(doc, arguments);
     }
 
