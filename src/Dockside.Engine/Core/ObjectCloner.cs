@@ -62,6 +62,8 @@ internal static class ObjectCloner
                 var copy = new PersistentEvent();
                 copy.Calls.AddRange(e.Calls.Select(c => c.WithTarget(Remap(c.Target, map) as GameObject)));
                 return copy;
+            case Array { Rank: > 1 } grid:
+                return CopyGrid(grid, map);
             case Array a:
                 var array = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
                 for (int i = 0; i < a.Length; i++) array.SetValue(Remap(a.GetValue(i), map), i);
@@ -81,6 +83,24 @@ internal static class ObjectCloner
             return copy;
         }
         return value;
+    }
+
+    /// <summary>A copy of a grid (an array of two or more dimensions), each reference in it remapped.</summary>
+    static Array CopyGrid(Array grid, Dictionary<SceneObject, SceneObject> map)
+    {
+        var copy = (Array)grid.Clone();
+        if (grid.GetType().GetElementType()!.IsValueType) return copy;
+        var index = new int[grid.Rank];
+        for (int flat = 0; flat < grid.Length; flat++)
+        {
+            for (int d = grid.Rank - 1, rest = flat; d >= 0; d--)
+            {
+                index[d] = rest % grid.GetLength(d);
+                rest /= grid.GetLength(d);
+            }
+            copy.SetValue(Remap(grid.GetValue(index), map), index);
+        }
+        return copy;
     }
 
     static MemberInfo[] Members(Type type)

@@ -4,13 +4,13 @@ namespace Dockside.Engine.Scenes;
 
 /// <summary>
 /// Where scenes and templates come from: the content folder's JSON files, plus texts registered in code (tests).
-/// Built templates are cached for the life of the library.
+/// Built templates are cached for the life of the library, each while its file is unchanged.
 /// </summary>
 public sealed class ContentLibrary : ISceneSource
 {
     readonly Dictionary<string, string> inlineScenes = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> inlineTemplates = new(StringComparer.Ordinal);
-    readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (SourceText Document, GameObject Root)> templates = new(StringComparer.Ordinal);
     readonly HashSet<string> templatesBeingBuilt = [];
     readonly ParsedDocuments parsed = new();
 
@@ -186,16 +186,18 @@ public sealed class ContentLibrary : ISceneSource
         return document;
     }
 
-    /// <summary>The template built from templates/NAME.json, cached; its objects are never run, only copied.</summary>
-    public GameObject Template(string name)
+    /// <summary>The template built from templates/NAME.json, cached while its file is unchanged; its objects are never run, only copied.</summary>
+    public GameObject Template(string name) => BuiltTemplate(name, TemplateDocument(name));
+
+    /// <summary>The template built from its parsed file: built again only when the file is another (changed on disk, registered again).</summary>
+    internal GameObject BuiltTemplate(string name, SourceText document)
     {
-        if (templates.TryGetValue(name, out var built)) return built;
-        string file = $"templates/{name}.json";
-        if (!templatesBeingBuilt.Add(name)) throw new SceneDataException(file, "", "", "template refers to itself");
+        if (templates.TryGetValue(name, out var built) && built.Document == document) return built.Root;
+        if (!templatesBeingBuilt.Add(name)) throw new SceneDataException(document.File, "", "", "template refers to itself");
         try
         {
-            var root = SceneBuilder.BuildTemplate(this, TemplateDocument(name));
-            templates[name] = root;
+            var root = SceneBuilder.BuildTemplate(this, document);
+            templates[name] = (document, root);
             return root;
         }
         finally

@@ -48,13 +48,19 @@ public sealed class Canvas : Component
     /// </summary>
     public Vector2 layoutSize { get; set; }
 
-    /// <summary>The player's scale, cut back to what leaves <paramref name="layout"/> room on a canvas of <paramref name="units"/>.</summary>
+    /// <summary>
+    /// The player's scale for a layout that needs <paramref name="layout"/> on a canvas of <paramref name="units"/>.
+    /// Where the largest scale would not fit, the player's range is squeezed into the room there is, so each step
+    /// of it still shows and the largest one fills the screen.
+    /// </summary>
     public static float InterfaceScaleThatFits(Vector2 units, float wanted, Vector2 layout)
     {
         float room = float.MaxValue;
         if (layout.X > 0) room = MathF.Min(room, units.X / layout.X);
         if (layout.Y > 0) room = MathF.Min(room, units.Y / layout.Y);
-        return MathF.Max(1f, MathF.Min(wanted, room));
+        const float largest = WidgetModule.LargestInterfaceScale;
+        float share = Math.Clamp((room - 1f) / (largest - 1f), 0f, 1f);
+        return 1f + (Math.Clamp(wanted, 1f, largest) - 1f) * share;
     }
 
     /// <summary>The canvas size in its own units (the reference size stretched to the window's shape).</summary>

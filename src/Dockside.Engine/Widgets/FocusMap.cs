@@ -29,8 +29,9 @@ internal sealed class FocusMap
         // whose button waits for its count-down) still keeps the panels beneath out of reach.
         int front = scopes.Count - 1;
         if (front < 0) return;
+        var also = scopes[front].alsoReaches;
         foreach (var (scope, control) in entries)
-            if (scope == front) Controls.Add(control);
+            if (scope == front || also.Contains(control)) Controls.Add(control);
         if (Controls.Count > 0) Front = scopes[front];
     }
 

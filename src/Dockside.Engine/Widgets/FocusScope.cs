@@ -12,6 +12,12 @@ public sealed class FocusScope : Component
     /// <summary>The control the ring lands on when the panel comes to the front; the first in the tree when not set.</summary>
     public Selectable? firstSelected { get; set; }
 
+    /// <summary>
+    /// Controls outside the panel that stay reachable while it is in front (a bar it leaves uncovered, such as the
+    /// buttons along the top of the screen); they keep their place in the tree's order.
+    /// </summary>
+    public List<Selectable> alsoReaches { get; set; } = [];
+
     /// <summary>Where the ring was when another panel came in front, so that it comes back there.</summary>
     internal Selectable? LastFocused { get; set; }
 }

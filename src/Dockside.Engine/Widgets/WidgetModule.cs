@@ -31,11 +31,14 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
     /// <summary>The screen size the widgets of <paramref name="scene"/> lay out for.</summary>
     public static Vector2 ScreenSizeFor(Scene? scene) => For(scene)?.ScreenSize ?? ReferenceSize;
 
-    /// <summary>The player's interface scale (1…2) for canvases that follow it.</summary>
+    /// <summary>The largest interface scale a player can choose.</summary>
+    public const float LargestInterfaceScale = 1.5f;
+
+    /// <summary>The player's interface scale (1…<see cref="LargestInterfaceScale"/>) for canvases that follow it.</summary>
     public float InterfaceScale
     {
         get;
-        set => field = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 1f, LargestInterfaceScale) : 1f;
     } = 1f;
 
     public static float InterfaceScaleFor(Scene? scene) => For(scene)?.InterfaceScale ?? 1f;

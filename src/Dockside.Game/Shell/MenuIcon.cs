@@ -5,7 +5,7 @@ using Dockside.Engine.Widgets;
 
 namespace Dockside.Game.Shell;
 
-/// <summary>Shows one of the menus' generated icons ("star", "padlock") on the image of its object.</summary>
+/// <summary>Shows one of the menus' generated icons ("star", "padlock", "cross") on the image of its object.</summary>
 public sealed class MenuIcon : Component
 {
     const int SizePixels = 96;
@@ -14,6 +14,7 @@ public sealed class MenuIcon : Component
     {
         ["star"] = new(() => Draw("star", Star)),
         ["padlock"] = new(() => Draw("padlock", Padlock)),
+        ["cross"] = new(() => Draw("cross", Cross)),
     };
 
     public string shape = "star";
@@ -88,5 +89,13 @@ public sealed class MenuIcon : Component
         float keyhole = MathF.Max(Cover(0.1f - Vector2.Distance(p, new Vector2(0, -0.22f))),
             Cover(0.045f - MathF.Abs(p.X)) * Cover(p.Y + 0.5f) * Cover(-0.22f - p.Y));
         return MathF.Max(bodyCover * (1f - keyhole), shackle);
+    }
+
+    // Two crossed bars: the "failed" mark that needs no red to read.
+    static float Cross(Vector2 p)
+    {
+        var q = Vector2.Abs(p);
+        float along = MathF.Abs(q.X + q.Y) * 0.7071f, across = MathF.Abs(q.X - q.Y) * 0.7071f;
+        return Cover(MathF.Min(0.16f - across, 0.85f - along));
     }
 }

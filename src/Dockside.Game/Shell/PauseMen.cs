@@ -58,10 +58,20 @@ public sealed class PauseMen : Component, Common.ILevelStart
 
     public void Pause()
     {
-        if (!started) return;
+        // A result panel is the level's last screen: its own buttons lead on, and a pause over it would resume nothing.
+        if (!started || ShowsResult()) return;
         if (!SetActive(PauseMenu, true)) return;
         Time.TimeScale = 0f;
     }
+
+    bool ShowsResult()
+    {
+        foreach (var manager in FindObjectsOfType<Career.ParkingManager>())
+            if (Shown(manager.FinishMenu) || Shown(manager.FailedMenu)) return true;
+        return false;
+    }
+
+    static bool Shown(GameObject? panel) => SceneObject.Alive(panel) && panel!.ActiveInHierarchy;
 
     public void Resume()
     {

@@ -12,6 +12,8 @@ public sealed class Linker : Component
     public int clicks;
     public GameObject[] spares = [];
     public Vector3 offset;
+    public Vector3[,] grid = new Vector3[2, 3];
+    public GameObject?[,] marks = new GameObject?[1, 2];
 
     public string Label { get; set; } = "";
 
@@ -39,6 +41,10 @@ public class CloneTests
         t.Load();
         var car = t.Scene.FindPath("Car")!;
         var outside = t.Scene.FindPath("Outside")!;
+        var original = car.Transform.Find("Body")!.GetComponent<Linker>()!;
+        original.grid[1, 2] = new Vector3(7, 8, 9);
+        original.marks[0, 0] = outside;
+        original.marks[0, 1] = car.Transform.Find("Wheel")!.GameObject;
         // A type copied often is copied by compiled code after the first few copies: every copy must be the same.
         for (int n = 0; n < 8; n++)
         {
@@ -56,6 +62,9 @@ public class CloneTests
             Assert.Equal(2.5f, wheel.GetComponent<Linker>()!.speed);
             Assert.Equal(("body", new Vector3(0, 1, 0)), (body.Label, body.offset));
             Assert.Equal(new Vector3(10, 0, 0), copy.Transform.Position);
+            Assert.NotSame(original.grid, body.grid);
+            Assert.Equal(new Vector3(7, 8, 9), body.grid[1, 2]);
+            Assert.Equal([outside, wheel.GameObject], body.marks.Cast<GameObject>());
 
             body.onClick.Invoke();
             Assert.Equal(1, body.clicks);
@@ -71,6 +80,7 @@ public class CloneTests
                 { "template": "cart", "name": "Cart1", "position": [5, 0, 0],
                   "set": [ { "path": "Axle", "component": "Linker", "fields": { "speed": 9 } } ],
                   "components": [ { "type": "Linker", "target": "./Axle", "speed": 4 } ] },
+                { "template": "cart", "name": "Cart2" },
                 { "name": "Spawner", "components": [ { "type": "Linker", "target": { "template": "cart" } } ] }
             ] }
             """);
@@ -87,6 +97,12 @@ public class CloneTests
         var extra = t.Scene.FindPath("Cart1")!.GetComponent<Linker>()!;
         Assert.Same(axle.GameObject, extra.target);
         Assert.Equal(4f, extra.speed);
+        // Each placement is a tree of its own, its references inside it.
+        var second = t.Scene.FindPath("Cart2/Axle")!.GetComponent<Linker>()!;
+        Assert.NotSame(axle, second);
+        Assert.Equal(1f, second.speed);
+        Assert.Same(t.Scene.FindPath("Cart2"), second.target);
+        Assert.Same(second, second.peer);
 
         var template = t.Scene.FindPath("Spawner")!.GetComponent<Linker>()!.target!;
         Assert.True(template.IsTemplate);
@@ -94,6 +110,28 @@ public class CloneTests
         var madeAxle = made.Transform.Find("Axle")!.GetComponent<Linker>()!;
         Assert.Same(made, madeAxle.target);
         Assert.Equal(1f, madeAxle.speed);
-        Assert.Same(t.Scene.FindWithTag("Player"), t.Scene.FindPath("Cart1"));
+        Assert.Equal(["Cart", "Cart1", "Cart2"], t.Scene.FindGameObjectsWithTag("Player").Select(g => g.Name).Order());
+    }
+
+    [Fact]
+    public void A_reference_inside_a_placed_template_finds_the_object_its_placement_put_in_place()
+    {
+        using var t = new TestHost("""
+            { "objects": [
+                { "template": "post", "name": "Plain" },
+                { "template": "post", "name": "Replaced",
+                  "set": [ { "path": "Head", "replace": { "name": "Head", "children": [ { "name": "Lamp", "tag": "New" } ] } } ] }
+            ] }
+            """);
+        t.Content.AddTemplate("post", """
+            { "name": "Post", "components": [ { "type": "Linker", "target": "Head/Lamp" } ], "children": [
+                { "name": "Head", "children": [ { "name": "Lamp" } ] } ] }
+            """);
+        Assert.Null(t.Load().LoadError);
+
+        Assert.Same(t.Scene.FindPath("Plain/Head/Lamp"), t.Scene.FindPath("Plain")!.GetComponent<Linker>()!.target);
+        var lamp = t.Scene.FindPath("Replaced")!.GetComponent<Linker>()!.target!;
+        Assert.Same(t.Scene.FindPath("Replaced/Head/Lamp"), lamp);
+        Assert.Equal("New", lamp.Tag);
     }
 }

@@ -133,3 +133,53 @@ public class CrossingSideTests
         Assert.False(t.Get<CarAIController>("Untagged").INSIDE);
     }
 }
+
+/// <summary>What a traffic vehicle does about a crossing side ahead: the decision table of its permission, the
+/// distance, its inside flag and the pedestrians on the crosswalk.</summary>
+public class CrossingDecisionTests
+{
+    const float StartSpeed = 10, StopDistance = 10, Untouched = 3;
+
+    [Theory]
+    [InlineData(true, true, false, true, "stop")]
+    [InlineData(true, true, true, false, "go")]
+    [InlineData(true, false, false, false, "stop")]
+    [InlineData(true, false, true, true, "stop")]
+    [InlineData(true, false, true, false, "go")]
+    [InlineData(false, true, false, true, "slow")]
+    [InlineData(false, true, false, false, "go")]
+    [InlineData(false, false, false, false, "slow")]
+    [InlineData(false, false, true, true, "go")]
+    public void A_vehicle_stops_slows_or_drives_on_by_the_sides_permission_its_place_and_the_crosswalk(bool close, bool granted, bool inside, bool people, string result)
+    {
+        using var t = new GameTestHost();
+        t.LoadInline($$"""
+            { "objects": [
+              { "template": "city/CarLight", "name": "L" },
+              { "name": "Side", "tag": "PeopleSemaphore", "layer": 10, "components": [
+                { "type": "BoxCollider", "IsTrigger": true, "Size": [4, 2, 4] },
+                { "type": "SemaphoreMovementSide", "carSemaphores": ["L/Head"] } ] },
+              { "name": "Walker", "tag": "People", "position": [0, 0, {{(people ? 0 : 30)}}], "components": [
+                { "type": "Rigidbody", "IsKinematic": true }, { "type": "BoxCollider", "Size": [0.5, 1.8, 0.5] }, { "type": "Passersby" } ] }
+            ] }
+            """);
+        t.Frames(3);
+        var side = t.Get<SemaphoreMovementSide>("Side");
+        t.Get<ViewCarSemaphore>("L/Head").ChangeArrow(granted);
+        Assert.Equal(people ? 1 : 0, side.PassersbiesOnCrosswalk);
+        float distance = close ? StopDistance - 0.5f : StopDistance;
+        foreach (bool stoppedBefore in new[] { false, true })
+        {
+            float speed = Untouched;
+            bool stop = stoppedBefore;
+            ReasonsStoppingCars.SemaphoreInView(side, VehiclesAllow.Turn, distance, StartSpeed, inside, ref speed, ref stop, StopDistance);
+            var expected = result switch
+            {
+                "stop" => (Untouched, true),
+                "go" => (StartSpeed, false),
+                _ => (0.5f * StartSpeed, stoppedBefore),
+            };
+            Assert.Equal(expected, (speed, stop));
+        }
+    }
+}

@@ -61,6 +61,39 @@ public class TrafficTests
     }
 
     [Fact]
+    public void A_turning_car_waits_for_the_arrow_with_its_indicator_blinking_and_then_takes_the_turn()
+    {
+        // A lane that turns right just beyond the crossing side, drawn as a string of short stretches.
+        const string turning = """
+            , { "name": "Turn", "components": [ { "type": "CarWalkPath", "populateAtStart": false, "allow": "Turn",
+                  "walkingPrefabs": [ { "template": "city/traffic/cars/Hatchback" } ], "pathPointTransform": ["Turn/P0", "Turn/P1", "Turn/P2", "Turn/P3", "Turn/P4", "Turn/P5", "Turn/P6", "Turn/P7", "Turn/P8"] } ],
+                "children": [ { "name": "P0", "position": [0, 0, 0] }, { "name": "P1", "position": [0, 0, 102] }, { "name": "P2", "position": [0.2, 0, 103.55] }, { "name": "P3", "position": [0.8, 0, 105.0] }, { "name": "P4", "position": [1.76, 0, 106.24] }, { "name": "P5", "position": [3.0, 0, 107.2] }, { "name": "P6", "position": [4.45, 0, 107.8] }, { "name": "P7", "position": [6.0, 0, 108.0] }, { "name": "P8", "position": [80, 0, 108] } ] }
+            """;
+        using var f = new TrafficFixture(extra: turning);
+        f.Light.ChangeGreen(true);
+        var car = f.Spawn(path: "Turn");
+        var left = car.Transform.Find("Model/IndicatorL")!.GameObject;
+        var right = car.Transform.Find("Model/IndicatorR")!.GameObject;
+        bool rightLit = false, leftLit = false;
+        for (int i = 0; i < 1000; i++)
+        {
+            f.T.Frame();
+            rightLit |= right.ActiveSelf;
+            leftLit |= left.ActiveSelf;
+        }
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        Assert.InRange(StopLine - Front(car), 0, 10);
+        Assert.True(rightLit && !leftLit, $"right indicator {rightLit}, left {leftLit}");
+
+        f.Light.ChangeArrow(true);
+        f.T.RunUntil(() => car.Transform.Position.X > 30, 1500, "car round the bend");
+        Assert.InRange(car.Transform.Position.Z, 106.5f, 109.5f);
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.95f, $"heading {car.Transform.Forward}");
+        f.T.Frames(60);
+        Assert.False(right.ActiveSelf || left.ActiveSelf);
+    }
+
+    [Fact]
     public void A_car_inside_the_junction_when_the_light_turns_red_clears_it()
     {
         // The junction's own volume lies just before the side the car leaves it by.
@@ -113,6 +146,28 @@ public class TrafficTests
         }
         Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
         Assert.True(closest > 1, $"came within {closest} m of the car ahead");
+    }
+
+    [Fact]
+    public void Two_cars_of_one_lane_index_that_each_wait_for_the_other_do_not_wait_for_ever()
+    {
+        // An oncoming lane with the same lane index, so close that each car's edge ray meets the other.
+        const string oncoming = """
+            , { "name": "Back", "components": [ { "type": "CarWalkPath", "populateAtStart": false,
+                  "walkingPrefabs": [ { "template": "city/traffic/TrafficCar" } ], "pathPointTransform": ["Back/P0", "Back/P1"] } ],
+                "children": [ { "name": "P0", "position": [1.7, 0, 90] }, { "name": "P1", "position": [1.7, 0, 0] } ] }
+            """;
+        using var f = new TrafficFixture(extra: oncoming);
+        f.Light.ChangeGreen(true);
+        var up = f.Spawn();
+        var down = f.Spawn(path: "Back");
+        bool bothSawEachOther = false;
+        f.T.RunUntil(() =>
+        {
+            bothSawEachOther |= CarsGiveWay.RoadUser(up.Seen) == down && CarsGiveWay.RoadUser(down.Seen) == up;
+            return up.Transform.Position.Z > 80 && down.Transform.Position.Z < 10;
+        }, 2500, "both cars past each other");
+        Assert.True(bothSawEachOther);
     }
 
     [Theory]
@@ -245,6 +300,29 @@ public class TrafficTests
         Assert.True(worstYaw < 5, $"trailer swung {worstYaw} degrees");
         Assert.True(worstDrift < 0.5f, $"lorry drifted {worstDrift} m");
         Assert.True(Front(lorry) > SideZ + 5, $"front at {Front(lorry)}");
+    }
+
+    [Fact]
+    public void Easy_suspension_sizes_every_wheels_spring_by_the_weight_it_carries_and_the_car_still_drives()
+    {
+        using var f = new TrafficFixture();
+        f.Light.ChangeGreen(true);
+        var car = f.Spawn();
+        var suspension = car.GameObject.AddComponent<EasySuspension>();
+        f.T.Advance(3);
+        foreach (var wheel in car.GetComponentsInChildren<WheelCollider>())
+        {
+            float k = wheel.SprungMass * 100;
+            Assert.True(wheel.SprungMass > 10, $"sprung mass {wheel.SprungMass}");
+            Assert.Equal(k, wheel.SuspensionSpring.Spring, 0.01f * k);
+            Assert.Equal(2 * 0.8f * MathF.Sqrt(k * wheel.SprungMass), wheel.SuspensionSpring.Damper, 1f);
+            // The travel holds the wheel's share at the spring's target: g / (target × frequency²).
+            Assert.Equal(9.81f / (wheel.SuspensionSpring.TargetPosition * 100), wheel.SuspensionDistance, 0.01f);
+            float centre = car.GetComponent<Rigidbody>()!.CenterOfMass.Y - car.Transform.InverseTransformPoint(wheel.Transform.Position).Y;
+            Assert.Equal(wheel.Radius + centre - suspension.forceShift, wheel.ForceAppPointDistance, 0.01f);
+            Assert.True(wheel.IsGrounded);
+        }
+        Assert.True(Speed(car) > 0.5f * car.START_SPEED, $"speed {Speed(car)}");
     }
 
     [Theory]

@@ -113,4 +113,33 @@ public class GarageKeyboardTests
         Assert.Equal("Canvas/Main/Browse/Customise", Focused(t));
         Assert.Equal(0, t.Host.ErrorCount);
     }
+
+    [Fact]
+    public void Settings_and_the_coin_button_stay_reachable_while_the_customise_panel_is_open()
+    {
+        var prefs = PrefStore.InMemory();
+        FirstRunSeeding.SeedIfFirstRun(prefs, 5000);
+        using var t = new GameTestHost(prefs);
+        t.Load("Garage");
+        t.Frames(3);
+        Key(t, KeyCode.Tab);
+        KeyTo(t, KeyCode.Left, "Canvas/Main/Browse/Customise");
+        Key(t, KeyCode.Enter);
+        Assert.Equal(Panel + "Tabs/Upgrades", Focused(t));
+
+        KeyTo(t, KeyCode.Up, "Canvas/Main/Balance/Earn");
+        KeyTo(t, KeyCode.Left, "Canvas/Main/TopBar/Settings");
+        Key(t, KeyCode.Enter);
+        Assert.True(t.Object("Settings").ActiveInHierarchy);
+        Assert.True(t.Object("Canvas/Customize").ActiveSelf);
+        // The browse buttons beneath the panel stay out of reach.
+        Key(t, KeyCode.Escape);
+        Assert.False(t.Object("Settings").ActiveInHierarchy);
+        for (int i = 0; i < 40; i++)
+        {
+            Key(t, KeyCode.Tab);
+            Assert.DoesNotContain("Canvas/Main/Browse", Focused(t));
+        }
+        Assert.Equal(0, t.Host.ErrorCount);
+    }
 }

@@ -37,6 +37,20 @@ public class PauseMenTests
         Assert.Equal(0f, f.T.Host.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("Hud/Win")]
+    [InlineData("Hud/Failed")]
+    public void Neither_the_back_key_nor_the_pause_binding_pauses_over_a_result_panel(string panel)
+    {
+        using var f = Mission(InputType.Keyboard);
+        f.T.Advance(3.1f);
+        f.T.Object(panel).SetActive(true);
+        f.T.Tap(KeyCode.Escape);
+        Menu(f).Pause();
+        Assert.False(f.Active("Pause"));
+        Assert.Equal(1f, f.T.Host.Time.TimeScale);
+    }
+
     [Fact]
     public void The_clock_shows_its_whole_time_under_the_start_fade_and_starts_when_the_fade_ends()
     {

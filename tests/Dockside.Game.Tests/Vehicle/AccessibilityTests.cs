@@ -15,7 +15,7 @@ public class AccessibilityTests
           { "name": "Bay", "components": [ { "type": "ParkingManager" }, { "type": "ParkedShape", "shape": "Bay/Posts" } ],
             "children": [ { "name": "Posts", "active": false } ] },
           { "name": "Menu", "components": [ { "type": "Canvas" } ] },
-          { "name": "FullScreenMenu", "components": [ { "type": "Canvas", "followsInterfaceScale": true, "layoutSize": [1120, 640] } ] },
+          { "name": "FullScreenMenu", "components": [ { "type": "Canvas", "followsInterfaceScale": true, "layoutSize": [1024, 576] } ] },
           { "name": "Stand", "components": [ { "type": "Turntable", "degreesPerSecond": 30 } ] },
           { "name": "Loader", "components": [ { "type": "SettingsLoader" } ] },
           { "template": "settings/Panel", "name": "Settings" } ] }
@@ -29,13 +29,14 @@ public class AccessibilityTests
         return t;
     }
 
-    // A full-screen menu grows only as far as its layout still fits: 1280/1120 and 720/640 leave room for 1.125.
+    // A full-screen menu grows only as far as its layout still fits: 1280/1024 and 720/576 leave room for 1.25, so
+    // the player's 100–150 % become 100–125 %, each step still its own size.
     [Theory]
     [InlineData(null, 1f, 1f)]
-    [InlineData(150, 1.5f, 1.125f)]
+    [InlineData(150, 1.5f, 1.25f)]
     [InlineData(125, 1.25f, 1.125f)]
-    [InlineData(110, 1.1f, 1.1f)]
-    [InlineData(400, 1.5f, 1.125f)]
+    [InlineData(110, 1.1f, 1.05f)]
+    [InlineData(400, 1.5f, 1.25f)]
     [InlineData(20, 1f, 1f)]
     public void The_stored_interface_scale_grows_the_canvases_that_follow_it_as_far_as_they_fit_and_no_others(int? stored, float factor, float fitted)
     {
@@ -82,6 +83,23 @@ public class AccessibilityTests
         Assert.Equal(new Color(0x2E / 255f, 0x9D / 255f, 0x4E / 255f), go.color);
         Assert.False(t.Object("Hud/Go/Mark").ActiveSelf);
         Assert.False(t.Object("Bay/Posts").ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_sign_of_a_shipped_level_that_changes_colour_shows_a_shape_in_the_safe_palette()
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("ColourSafe", 3);
+        using var t = new GameTestHost(prefs);
+        t.Load("egitim");
+        t.Frames(2);
+        var signs = t.Scene.FindObjectsOfType<SafeColour>(includeInactive: true);
+        Assert.Contains(signs, s => s.GameObject.Name == "Title" && s.Transform.Parent!.Parent!.GameObject.Name == "Failed");
+        foreach (var sign in signs)
+        {
+            sign.Apply();
+            Assert.True(sign.shape is { ActiveSelf: true }, $"{sign.Transform.Path} has no shape cue");
+        }
     }
 
     [Theory]

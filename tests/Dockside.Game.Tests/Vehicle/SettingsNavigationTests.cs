@@ -37,7 +37,9 @@ public class SettingsNavigationTests
 
         Pad(t, GamepadButton.DpadDown);
         Assert.Equal("Play", Focused(t));
-        PadTo(t, GamepadButton.DpadUp, "Settings");
+        // SETTINGS sits under the driver card, beside the buttons.
+        Pad(t, GamepadButton.DpadRight);
+        PadTo(t, GamepadButton.DpadDown, "Settings");
         Pad(t, GamepadButton.South);
         Assert.True(t.Object("Settings").ActiveSelf);
         Assert.Equal("GraphicsTab", Focused(t));
@@ -53,7 +55,7 @@ public class SettingsNavigationTests
         Pad(t, GamepadButton.South);
         Assert.True(t.Object(Pages + "Controls").ActiveSelf);
         Pad(t, GamepadButton.DpadRight);
-        Assert.Equal("SteerleftKey", Focused(t));
+        Assert.Equal("SteerrightKey", Focused(t));
         PadTo(t, GamepadButton.DpadUp, "ThrottleKey");
         Pad(t, GamepadButton.South);
         Assert.Equal("press a key", t.Get<Text>(Pages + "Controls/ThrottleKey/Label").text);

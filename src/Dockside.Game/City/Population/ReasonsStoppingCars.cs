@@ -20,14 +20,14 @@ public static class ReasonsStoppingCars
     public static void CarInView(GameObject? go, Rigidbody? rigbody, float distance, float startSpeed, ref float moveSpeed, ref bool tempStop, float distanceToCar)
     {
         if (!SceneObject.Alive(go) || go!.GetComponentInParent<CarAIController>() is not { } ahead) return;
-        Follow(ahead.TEMP_STOP, ahead.GetComponentInParent<Rigidbody>(), rigbody, distance, startSpeed, ref moveSpeed, ref tempStop, distanceToCar);
+        Follow(ahead, ahead.TEMP_STOP, ahead.GetComponentInParent<Rigidbody>(), rigbody, distance, startSpeed, ref moveSpeed, ref tempStop, distanceToCar);
     }
 
     /// <summary>A bicycle ahead, as a vehicle ahead with a fixed distance.</summary>
     public static void BcycleGyroInView(BcycleGyroController? controller, Rigidbody? rigbody, float distance, float startSpeed, ref float moveSpeed, ref bool tempStop)
     {
         if (!SceneObject.Alive(controller)) return;
-        Follow(controller!.tempStop, controller.GetComponent<Rigidbody>(), rigbody, distance, startSpeed, ref moveSpeed, ref tempStop, BicycleDistance);
+        Follow(controller!, controller!.tempStop, controller.GetComponent<Rigidbody>(), rigbody, distance, startSpeed, ref moveSpeed, ref tempStop, BicycleDistance);
     }
 
     /// <summary>The player's vehicle or a pedestrian: a stop close to it, half speed further off.</summary>
@@ -61,7 +61,7 @@ public static class ReasonsStoppingCars
         moveSpeed = startSpeed;
     }
 
-    static void Follow(bool aheadStopped, Rigidbody? aheadBody, Rigidbody? ownBody, float distance, float startSpeed, ref float moveSpeed, ref bool tempStop, float stopDistance)
+    static void Follow(Component ahead, bool aheadStopped, Rigidbody? aheadBody, Rigidbody? ownBody, float distance, float startSpeed, ref float moveSpeed, ref bool tempStop, float stopDistance)
     {
         if (distance >= stopDistance)
         {
@@ -69,9 +69,19 @@ public static class ReasonsStoppingCars
             tempStop = false;
             return;
         }
+        // Face to face (both waiting for the other): one goes first, slowly, and the other waits for it.
+        if (Us(ownBody) is { } us && CarsGiveWay.WaitsForUs(ahead, us))
+        {
+            tempStop = !CarsGiveWay.GoesFirst(us, ahead);
+            if (!tempStop) moveSpeed = 0.5f * startSpeed;
+            return;
+        }
         float aheadSpeed = aheadBody?.Velocity.Length() ?? 0f;
         float ownSpeed = ownBody?.Velocity.Length() ?? 0f;
         if (aheadSpeed < ownSpeed) tempStop = true;
         else if (!aheadStopped) tempStop = false;
     }
+
+    static Component? Us(Rigidbody? ownBody) =>
+        ownBody is null ? null : (Component?)ownBody.GetComponent<CarAIController>() ?? ownBody.GetComponent<BcycleGyroController>();
 }

@@ -44,20 +44,37 @@ public sealed class TrafficLamps : Component
         Show(indicatorRight, lit && side > 0);
     }
 
-    /// <summary>−1 for a left bend coming up, +1 for a right one, 0 when the road runs on straight.</summary>
+    /// <summary>
+    /// −1 for a left bend coming up within <see cref="SignalDistance"/>, +1 for a right one, 0 when the lane runs on
+    /// straight: the first stretch of lane ahead that leaves the vehicle's heading by <see cref="SignalledBend"/> or
+    /// more. A bend drawn as many short stretches is signalled from its start to its end.
+    /// </summary>
     int BendSide(MovePath? lane)
     {
-        if (lane is null || lane.nextFinishPos == System.Numerics.Vector3.Zero) return 0;
-        var position = Transform.Position;
-        var toTarget = lane.finishPos - position;
-        toTarget.Y = 0;
-        if (toTarget.Length() > SignalDistance) return 0;
-        var after = lane.nextFinishPos - lane.finishPos;
-        after.Y = 0;
-        if (after.LengthSquared() < 1e-4f || toTarget.LengthSquared() < 1e-4f) return 0;
-        float bend = CarWheelsRotation.AngleSigned(toTarget, after, System.Numerics.Vector3.UnitY);
-        return MathF.Abs(bend) < SignalledBend ? 0 : MathF.Sign(bend);
+        if (lane?.walkPath is not { } path || path.LaneCount <= lane.w) return 0;
+        var heading = Transform.Forward with { Y = 0 };
+        var from = Transform.Position;
+        float travelled = 0;
+        int step = lane.forward ? 1 : -1;
+        for (int k = lane.targetPoint, n = 0; n < LookAheadPoints && k >= 0 && k <= lane.targetPointsTotal; k += step, n++)
+        {
+            var to = path.getNextPoint(lane.w, k);
+            var stretch = (to - from) with { Y = 0 };
+            float length = stretch.Length();
+            if (length > 0.05f)
+            {
+                float bend = CarWheelsRotation.AngleSigned(heading, stretch, System.Numerics.Vector3.UnitY);
+                if (MathF.Abs(bend) >= SignalledBend) return MathF.Sign(bend);
+            }
+            travelled += length;
+            if (travelled > SignalDistance) return 0;
+            from = to;
+        }
+        return 0;
     }
+
+    // Enough lane points to cover a bend drawn point by point.
+    const int LookAheadPoints = 12;
 
     static void Show(GameObject? lamp, bool on)
     {

@@ -33,8 +33,23 @@ public abstract class TrafficPath : WalkPath
     {
         if (w < 0 || w >= LaneCount) return;
         int length = pointLength[0];
-        if (forward) Spawn(w, true, points[w, 1], 1);
-        else Spawn(w, false, points[w, length - 2], length - 3);
+        var start = forward ? points[w, 1] : points[w, length - 2];
+        // Another path's lane may start here too: its vehicle, made in this very step, is not in our spawn box yet.
+        if (StartTaken(start))
+        {
+            if (w < SpawnPoints.Count) SpawnPoints[w].AddToSpawnQuery(new MovePathParams());
+            return;
+        }
+        if (forward) Spawn(w, true, start, 1);
+        else Spawn(w, false, start, length - 3);
+    }
+
+    bool StartTaken(Vector3 start)
+    {
+        const int vehicles = (1 << CityLayers.Traffic) | (1 << CityLayers.Bicycles);
+        foreach (var c in Physics.OverlapSphere(this, start + Vector3.UnitY, 3.0f, vehicles, QueryTriggerInteraction.Ignore))
+            if (c.AttachedRigidbody is not null) return true;
+        return false;
     }
 
     /// <summary>
