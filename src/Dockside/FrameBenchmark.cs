@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Input;
+using Dockside.Engine.Physics;
 using Dockside.Engine.Physics.Testing;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Setup;
@@ -93,22 +94,32 @@ internal static partial class FrameBenchmark
             bare.Step(FrameSeconds);
             still.Step(FrameSeconds);
         }
+        var world = PhysicsWorld.Of(host.ActiveScene!);
         var engine = new double[Blocks];
+        var physics = new double[Blocks];
+        var wheels = new double[Blocks];
         var bareSteps = new double[Blocks];
         var stillSteps = new double[Blocks];
         for (int b = 0; b < Blocks; b++)
         {
+            long stepTicks = world.StepTicks, wheelTicks = world.WheelTicks;
             engine[b] = BlockUs(() => Step(host));
+            physics[b] = TicksPerFrameUs(world.StepTicks - stepTicks);
+            wheels[b] = TicksPerFrameUs(world.WheelTicks - wheelTicks);
             bareSteps[b] = BlockUs(() => bare.Step(FrameSeconds));
             stillSteps[b] = BlockUs(() => still.Step(FrameSeconds));
         }
         double engineUs = Median(engine), bareUs = Median(bareSteps), stillUs = Median(stillSteps);
         Console.WriteLine($"engine-frame-us: {engineUs:F1} us");
+        Console.WriteLine($"engine-physics-us: {Median(physics):F1} us (its physics steps with their reports; {Median(wheels):F1} us of it wheel colliders, which the bare world has none of)");
         Console.WriteLine($"bare-step-us: {bareUs:F1} us ({bare.BodyCount} bodies, {bare.PlacementsPerFrame:F1} placed by hand a frame)");
         Console.WriteLine($"bare-still-step-us: {stillUs:F1} us (the same bodies, none placed)");
         Console.WriteLine($"engine-bare-ratio: {engineUs / bareUs:F2} x");
         Console.WriteLine($"engine-bare-still-ratio: {engineUs / stillUs:F2} x");
+        Console.WriteLine($"physics-bare-ratio: {Median(physics) / bareUs:F2} x (the physics steps alone against the bare world)");
     }
+
+    static double TicksPerFrameUs(long ticks) => ticks * 1e6 / Stopwatch.Frequency / FramesPerBlock;
 
     static double BlockUs(Action frame)
     {

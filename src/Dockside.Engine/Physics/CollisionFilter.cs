@@ -24,7 +24,7 @@ internal sealed class CollisionFilter(LayerCollisionMatrix layers, PairIgnores i
     }
 
     /// <summary>Sealed-class tests: cheaper than an interface cast on this hot path.</summary>
-    static ShapeLink? LinkOf(IDynamicTreeProxy proxy) => proxy switch
+    internal static ShapeLink? LinkOf(IDynamicTreeProxy proxy) => proxy switch
     {
         ColliderShape s => s.Link,
         ColliderTriangleShape t => t.Link,

@@ -107,8 +107,8 @@ public sealed partial class PhysicsWorld
         JVector c = center;
         foreach (var proxy in candidates)
         {
-            if (!Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
-            var collider = ((IColliderShape)proxy).Link.Collider;
+            if (CollisionFilter.LinkOf(proxy) is not { } link || !Accepts(link) || proxy is not RigidBodyShape shape) continue;
+            var collider = link.Collider;
             if (found.Contains(collider)) continue;
             if (!SphereOverlap.TryTest(shape, c, radius, out bool overlaps))
             {
@@ -131,9 +131,10 @@ public sealed partial class PhysicsWorld
         };
     }
 
-    bool Accepts(IDynamicTreeProxy proxy)
+    bool Accepts(IDynamicTreeProxy proxy) => CollisionFilter.LinkOf(proxy) is { } link && Accepts(link);
+
+    bool Accepts(ShapeLink link)
     {
-        if (proxy is not IColliderShape { Link: var link }) return false;
         if ((queryMask & (1 << (link.Collider.GameObject.Layer & 31))) == 0) return false;
         return queryTriggers || !link.IsTrigger;
     }

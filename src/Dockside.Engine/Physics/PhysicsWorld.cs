@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jitter2;
 using Jitter2.Dynamics;
 
@@ -55,6 +56,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Physics steps run so far.</summary>
     public int StepCount { get; private set; }
 
+    /// <summary>Time spent in steps so far, reports included, in stopwatch ticks (the frame benchmark reports it).</summary>
+    internal long StepTicks { get; private set; }
+
+    /// <summary>The part of <see cref="StepTicks"/> spent on wheel colliders.</summary>
+    internal long WheelTicks => wheels.Ticks;
+
     /// <summary>The number of the step that will see a change made now.</summary>
     internal int UpcomingStep { get; private set; } = 1;
 
@@ -73,6 +80,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (unloading || disposed || dt <= 0f) return;
+        long started = Stopwatch.GetTimestamp();
         if (dt != StepSeconds)
         {
             StepSeconds = dt;
@@ -95,12 +103,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             stepping = false;
         }
-        reports.NewStep();
         CopyOut();
         triggers.EndStep(reports, StepCount);
         UpcomingStep = StepCount + 1;
         contacts.EndStep(reports);
         reports.Deliver();
+        StepTicks += Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>The engine keeps the last velocity of a body that falls asleep; a sleeping body is at rest.</summary>

@@ -11,27 +11,26 @@ internal sealed class ReportDispatcher(GameHost host)
 
     readonly Dictionary<Type, int> hooks = [];
     readonly Queue<PhysicsReport> queue = new();
-    int stamp = 1;
 
     public void Add(in PhysicsReport report) => queue.Enqueue(report);
 
     public void Clear() => queue.Clear();
 
-    /// <summary>A new step: components may have changed since the last one.</summary>
-    public void NewStep() => stamp++;
-
     /// <summary>
-    /// Whether any component that would hear this report handles it, so the report is worth making. Looked up once
-    /// a step per collider.
+    /// Whether any component that would hear this report handles it, so the report is worth making. Looked up again
+    /// only after objects changed (components, parents, activation: the hierarchy epoch), which steady play rarely does.
     /// </summary>
     public bool Wants(Collider self, ReportKind kind) => self.Link is { } link ? Wants(link, kind) : WantsNow(self, kind);
 
     public bool Wants(ShapeLink link, ReportKind kind)
     {
-        if (link.ReportHooksStamp != stamp)
+        int epoch = GameObject.HierarchyEpoch;
+        var bodyObject = link.Collider.Body?.Rigidbody?.GameObject;
+        if (link.ReportHooksEpoch != epoch || link.ReportHooksBody != bodyObject)
         {
             link.ReportHooks = HooksOf(link.Collider);
-            link.ReportHooksStamp = stamp;
+            link.ReportHooksEpoch = epoch;
+            link.ReportHooksBody = bodyObject;
         }
         return (link.ReportHooks & (1 << (int)kind)) != 0;
     }

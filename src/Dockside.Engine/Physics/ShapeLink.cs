@@ -31,8 +31,13 @@ internal sealed class ShapeLink(Collider collider)
 
     public bool InTriggerOwners;
 
-    /// <summary>Which reports the collider's objects handle, as looked up at report stamp <see cref="ReportHooksStamp"/>.</summary>
+    /// <summary>
+    /// Which reports the collider's objects handle, as looked up at hierarchy epoch <see cref="ReportHooksEpoch"/>
+    /// with its body on <see cref="ReportHooksBody"/> (a body switched on or off moves a collider without a new epoch).
+    /// </summary>
     public int ReportHooks;
 
-    public int ReportHooksStamp;
+    public int ReportHooksEpoch = -1;
+
+    public GameObject? ReportHooksBody;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -33,6 +34,7 @@ internal sealed class WheelSolver
     readonly DynamicTree.RayCastFilterPost rayPost;
     WheelCollider? casting;
     bool firstSubstep;
+    GripFrame[] frames = new GripFrame[4];
 
     public WheelSolver(PhysicsWorld world)
     {
@@ -48,12 +50,28 @@ internal sealed class WheelSolver
 
     public void Remove(WheelCollider w) => wheels.Remove(w);
 
-    /// <summary>Once a step: rays, suspension forces and the tyres' axes on the ground.</summary>
+    /// <summary>Time spent solving wheels so far, in stopwatch ticks (the frame benchmark reports it).</summary>
+    public long Ticks { get; private set; }
+
     public void PreStep(TimeStep step)
+    {
+        long started = Stopwatch.GetTimestamp();
+        PrepareStep(step.StepDt);
+        Ticks += Stopwatch.GetTimestamp() - started;
+    }
+
+    public void PreSubStep(TimeStep step)
+    {
+        long started = Stopwatch.GetTimestamp();
+        SolveSubstep(step.SubstepDt);
+        Ticks += Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <summary>Once a step: rays, suspension forces and the tyres' axes on the ground.</summary>
+    void PrepareStep(float dt)
     {
         order.Clear();
         if (wheels.Count == 0) return;
-        float dt = step.StepDt;
         foreach (var list in byBody.Values) list.Clear();
         foreach (var w in wheels)
         {
@@ -85,31 +103,34 @@ internal sealed class WheelSolver
     /// Every substep: suspension, drive, brake and grip impulses for the substep's length, solved against the
     /// velocity gravity will give the body in it (so a braked car holds on a slope instead of creeping).
     /// </summary>
-    public void PreSubStep(TimeStep step)
+    void SolveSubstep(float h)
     {
-        float h = step.SubstepDt;
         foreach (var pb in order)
         {
             var list = byBody[pb];
             var jb = pb.Jitter;
             // The engine may have put the body to sleep since the step began; a sleeper keeps still.
             if (!jb.IsActive) continue;
-            foreach (var w in list)
+            if (frames.Length < list.Count) frames = new GripFrame[list.Count * 2];
+            for (int i = 0; i < list.Count; i++)
             {
-                var up = Vector3.Normalize(w.Transform.Up);
+                var w = list[i];
+                ref var f = ref frames[i];
+                f = new GripFrame(w);
                 if (w.IsGrounded && w.Hit.Force > 0f)
                 {
-                    Push(jb, up * (w.Hit.Force * h), ForcePoint(w, up));
+                    Push(jb, f.Up * (w.Hit.Force * h), f.At);
                     if (GroundBody(w.Hit.Collider) is { } other)
                     {
-                        JVector back = -up * (w.Hit.Force * h);
+                        JVector back = -f.Up * (w.Hit.Force * h);
                         other.ApplyImpulse(back, w.Hit.Point, true);
                     }
                 }
-                float inertia = Inertia(w);
-                w.AngularVelocity -= w.AngularVelocity * MathF.Min(1f, w.WheelDampingRate * h / inertia);
+                w.AngularVelocity -= w.AngularVelocity * MathF.Min(1f, w.WheelDampingRate * h / f.Inertia);
                 w.BrakeImpulse = w.ForwardImpulse = w.SideImpulse = 0f;
             }
+            // The body's pose and inertia hold still within a substep: what the passes need of them is taken once.
+            for (int i = 0; i < list.Count; i++) frames[i].Measure(list[i], jb, h);
             JVector fall = pb.Rigidbody!.UseGravity ? (Vector3)world.Jitter.Gravity * h : Vector3.Zero;
             // Written straight into the body's data: setting the velocity property would keep a parked car awake.
             ref var data = ref jb.Data;
@@ -118,8 +139,8 @@ internal sealed class WheelSolver
             {
                 // The drive comes in a share per pass so the tyre keeps up with it: a light wheel given the whole
                 // substep's torque at once would jump past peak grip and spin up for good.
-                foreach (var w in list) w.AngularVelocity += w.MotorTorque * h / (Inertia(w) * Passes);
-                foreach (var w in list) Grip(w, pb, h, firstSubstep && pass == 0);
+                for (int i = 0; i < list.Count; i++) list[i].AngularVelocity += list[i].MotorTorque * h / (frames[i].Inertia * Passes);
+                for (int i = 0; i < list.Count; i++) Grip(list[i], jb, ref frames[i], h, firstSubstep && pass == 0);
             }
             jb.Data.Velocity -= fall;
             foreach (var w in list)
@@ -190,20 +211,57 @@ internal sealed class WheelSolver
         };
     }
 
+    /// <summary>
+    /// What a wheel's passes in one substep share: its axes and force point, and the body's resistance to a push
+    /// there, which stay the same until the engine integrates the substep.
+    /// </summary>
+    struct GripFrame
+    {
+        public Vector3 Up;
+        public Vector3 At;
+        public float Radius;
+        public float Inertia;
+        public float Load;
+        public float ForwardInverseMass;
+        public float SideInverseMass;
+        public float ForwardPeak;
+        public float SidePeak;
+        public RigidBody? Ground;
+
+        public GripFrame(WheelCollider w)
+        {
+            Up = Vector3.Normalize(w.Transform.Up);
+            At = ForcePoint(w, Up);
+            Radius = MathF.Max(0.01f, w.Radius);
+            Inertia = WheelSolver.Inertia(w);
+        }
+
+        /// <summary>The ground's side of the tyre, once the suspension's push of this substep is in.</summary>
+        public void Measure(WheelCollider w, RigidBody body, float dt)
+        {
+            if (!w.IsGrounded) return;
+            var hit = w.Hit;
+            Load = hit.Force * dt;
+            ForwardInverseMass = InverseMass(body, At, hit.ForwardDir);
+            SideInverseMass = InverseMass(body, At, hit.SidewaysDir);
+            ForwardPeak = w.ForwardFriction.Peak;
+            SidePeak = w.SidewaysFriction.Peak;
+            Ground = hit.Collider.Link?.Body?.Jitter;
+        }
+    }
+
     /// <summary>One pass of brake, rolling grip and side grip for one wheel.</summary>
-    void Grip(WheelCollider w, PhysicsBody pb, float dt, bool measure)
+    static void Grip(WheelCollider w, RigidBody jb, ref GripFrame f, float dt, bool measure)
     {
         bool held = Brake(w, dt);
         if (!w.IsGrounded) return;
-        var jb = pb.Jitter;
-        var up = Vector3.Normalize(w.Transform.Up);
-        var at = ForcePoint(w, up);
-        var hit = w.Hit;
-        float radius = MathF.Max(0.01f, w.Radius);
-        float inertia = Inertia(w);
+        var at = f.At;
+        ref var hit = ref w.Hit;
+        float radius = f.Radius;
+        float inertia = f.Inertia;
 
         var velocity = PointVelocity(jb, at);
-        var groundShape = hit.Collider.Link?.Body?.Jitter;
+        var groundShape = f.Ground;
         if (groundShape is { MotionType: not MotionType.Static }) velocity -= PointVelocity(groundShape, hit.Point);
         float vx = Vector3.Dot(velocity, hit.ForwardDir);
         float vy = Vector3.Dot(velocity, hit.SidewaysDir);
@@ -215,22 +273,21 @@ internal sealed class WheelSolver
         {
             hit.ForwardSlip = slipRatio;
             hit.SidewaysSlip = slipAngle;
-            w.Hit = hit;
         }
 
         float hold = Mathf.Clamp01(1f - MathF.Sqrt(vx * vx + vy * vy) / HoldSpeed);
-        float load = hit.Force * dt;
-        float limitX = load * MathF.Max(w.ForwardFriction.Evaluate(slipRatio), hold * w.ForwardFriction.Peak);
-        float limitY = load * MathF.Max(w.SidewaysFriction.Evaluate(slipAngle), hold * w.SidewaysFriction.Peak);
+        float load = f.Load;
+        float limitX = load * MathF.Max(w.ForwardFriction.Evaluate(slipRatio), hold * f.ForwardPeak);
+        float limitY = load * MathF.Max(w.SidewaysFriction.Evaluate(slipAngle), hold * f.SidePeak);
 
         // A wheel the brake holds turns with the body, so the tyre works on the body alone; a free wheel spins up too.
-        float rollingMass = 1f / (InverseMass(jb, at, hit.ForwardDir) + (held ? 0f : radius * radius / inertia));
-        float sideMass = 1f / InverseMass(jb, at, hit.SidewaysDir);
+        float rollingMass = 1f / (f.ForwardInverseMass + (held ? 0f : radius * radius / inertia));
+        float sideMass = 1f / f.SideInverseMass;
         float px = Mathf.Clamp(w.ForwardImpulse + slipSpeed * rollingMass, -limitX, limitX);
         float py = Mathf.Clamp(w.SideImpulse - vy * sideMass, -limitY, limitY);
         // Rolling and side grip share the tyre's peak grip (a friction ellipse); the curves bound each axis by its slip.
-        float capX = load * w.ForwardFriction.Peak;
-        float capY = load * w.SidewaysFriction.Peak;
+        float capX = load * f.ForwardPeak;
+        float capY = load * f.SidePeak;
         if (capX > 0f && capY > 0f)
         {
             float e = (px / capX) * (px / capX) + (py / capY) * (py / capY);

@@ -201,7 +201,7 @@ internal sealed class SceneBuilder
             // A template whose root places another template is a variant of it: its own parameters are declared
             // before the base is built, since the arguments it passes on may use them.
             var placing = isTemplateRoot ? parentOrigin with { Parameters = DeclareParameters(e, parentOrigin, arguments) } : parentOrigin with { ObjectPath = path };
-            go = templates.Instantiate(t.GetString()!, placing with { ObjectPath = path }, TemplateArguments.Read(e, placing));
+            go = templates.Instantiate(t.GetString()!, placing with { ObjectPath = path }, TemplateArguments.Read(e, placing), ChangesTemplateTree(e));
             if (name.Length > 0) go.Name = name;
             path = isTemplateRoot ? "" : JoinPath(parentPath, go.Name);
             origin = placing with { ObjectPath = path };
@@ -231,6 +231,19 @@ internal sealed class SceneBuilder
         }
         check?.Origins.TryAdd(go, origin);
         return go;
+    }
+
+    /// <summary>
+    /// Whether an instance puts objects into the template's tree (children, or a <c>set</c> that replaces an object or
+    /// adds children): the template's own references are then read in the finished tree, where they may find them.
+    /// </summary>
+    static bool ChangesTemplateTree(JsonElement instance)
+    {
+        if (instance.TryGetProperty("children"u8, out _)) return true;
+        if (!instance.TryGetProperty("set"u8, out var set) || set.ValueKind != JsonValueKind.Array) return false;
+        foreach (var entry in set.EnumerateArray())
+            if (entry.ValueKind == JsonValueKind.Object && (entry.TryGetProperty("replace"u8, out _) || entry.TryGetProperty("children"u8, out _))) return true;
+        return false;
     }
 
     /// <summary>

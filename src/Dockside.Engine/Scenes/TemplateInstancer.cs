@@ -11,7 +11,13 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     static readonly string[] OverrideKeys = ["path", "component", "index", "fields", "replace", "tag", "layer", "active", "position", "rotation", "scale", "children", "comment"];
     static readonly string[] ObjectSettingKeys = ["tag", "layer", "active", "position", "rotation", "scale"];
 
-    public GameObject Instantiate(string templateName, DataOrigin placing, TemplateArguments? arguments)
+    /// <summary>
+    /// The template's tree for one placement. Without arguments, and when the placement puts no objects into it, that
+    /// is the template's one built tree, copied: a template placed fifty times, or a scene loaded again, is built from
+    /// its data once. Otherwise it is built in place, so that its references find the objects the placement put
+    /// there; lint builds every placement, to know each object's line.
+    /// </summary>
+    public GameObject Instantiate(string templateName, DataOrigin placing, TemplateArguments? arguments, bool changesTree)
     {
         SourceText doc;
         try
@@ -22,9 +28,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         {
             throw placing.Bad("template", $"no template '{templateName}'{SameNameElsewhere(templateName)}");
         }
-        // Placed without arguments, the template is its one built tree, copied: a template placed fifty times, or
-        // a scene loaded again, is built from its data once. Lint builds every placement, to know each object's line.
-        if (arguments is null && !builder.Linting) return ObjectCloner.Clone(library.BuiltTemplate(templateName, doc));
+        if (arguments is null && !changesTree && !builder.Linting) return ObjectCloner.Clone(library.BuiltTemplate(templateName, doc));
         return builder.BuildTemplateRoot(doc, arguments);
     }
 

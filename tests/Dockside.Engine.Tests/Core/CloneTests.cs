@@ -112,4 +112,26 @@ public class CloneTests
         Assert.Equal(1f, madeAxle.speed);
         Assert.Equal(["Cart", "Cart1", "Cart2"], t.Scene.FindGameObjectsWithTag("Player").Select(g => g.Name).Order());
     }
+
+    [Fact]
+    public void A_reference_inside_a_placed_template_finds_the_object_its_placement_put_in_place()
+    {
+        using var t = new TestHost("""
+            { "objects": [
+                { "template": "post", "name": "Plain" },
+                { "template": "post", "name": "Replaced",
+                  "set": [ { "path": "Head", "replace": { "name": "Head", "children": [ { "name": "Lamp", "tag": "New" } ] } } ] }
+            ] }
+            """);
+        t.Content.AddTemplate("post", """
+            { "name": "Post", "components": [ { "type": "Linker", "target": "Head/Lamp" } ], "children": [
+                { "name": "Head", "children": [ { "name": "Lamp" } ] } ] }
+            """);
+        Assert.Null(t.Load().LoadError);
+
+        Assert.Same(t.Scene.FindPath("Plain/Head/Lamp"), t.Scene.FindPath("Plain")!.GetComponent<Linker>()!.target);
+        var lamp = t.Scene.FindPath("Replaced")!.GetComponent<Linker>()!.target!;
+        Assert.Same(t.Scene.FindPath("Replaced/Head/Lamp"), lamp);
+        Assert.Equal("New", lamp.Tag);
+    }
 }

@@ -63,4 +63,34 @@ public class ReportHandlerTests
         if (what is "destroy" or "deactivate") Assert.Equal(3, log.Count("trigger-exit"));
         if (what == "kinematic") Assert.All(p.Scene.FindObjectsOfType<Rigidbody>().Where(r => r.Name.StartsWith("Ball")), r => Assert.Equal(Vector3.Zero, r.Velocity));
     }
+    /// <summary>Which reports a collider's objects listen for is kept between steps; a change there is seen at once.</summary>
+    [Theory]
+    [InlineData("listener added")]
+    [InlineData("body switched on")]
+    public void A_listener_that_arrives_while_an_overlap_lasts_hears_it_from_the_next_step(string change)
+    {
+        using var p = new PhysicsScene();
+        p.Module.Gravity = Vector3.Zero;
+        p.Module.AllowSleeping = false;
+        var holder = p.Scene.CreateObject("Holder");
+        var body = holder.AddComponent<Rigidbody>();
+        var zone = p.Scene.CreateObject("Zone");
+        zone.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        p.Ball("Ball", Vector3.Zero).Velocity = new Vector3(0.01f, 0, 0);
+        PhysicsReportLog? log = null;
+        if (change == "body switched on")
+        {
+            // The zone stands alone until the body above it is switched on, and then reports to the body's object.
+            log = holder.AddComponent<PhysicsReportLog>();
+            body.Enabled = false;
+        }
+        p.Steps(5);
+        if (change == "listener added") log = zone.AddComponent<PhysicsReportLog>();
+        else body.Enabled = true;
+        p.Steps(5);
+        Assert.True(log!.Count("trigger-stay", "Ball") >= 3, string.Join(", ", log.Entries));
+    }
 }

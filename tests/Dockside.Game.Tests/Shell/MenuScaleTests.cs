@@ -27,6 +27,7 @@ public class MenuScaleTests
         new("garage", "Garage", true, [], "Canvas"),
         new("garage upgrades", "Garage", true, ["Canvas/Main/Browse/Customise"], "Canvas/Customize"),
         new("garage parts", "Garage", true, ["Canvas/Main/Browse/Customise", "Canvas/Customize/Panel/Tabs/Parts", "Canvas/Customize/Panel/Parts/Kinds/Ring"], "Canvas/Customize"),
+        new("garage purchase", "Garage", true, ["Canvas/Main/Browse/Customise", "Canvas/Customize/Panel/Tabs/Parts", "Canvas/Customize/Panel/Parts/Kinds/Ring", "Canvas/Customize/Panel/Parts/Ring/Part2"], "Canvas/Customize/PartShop"),
         new("garage paint", "Garage", true, ["Canvas/Main/Browse/Customise", "Canvas/Customize/Panel/Tabs/Paint"], "Canvas/Customize"),
         new("garage plate", "Garage", true, ["Canvas/Main/Browse/Customise", "Canvas/Customize/Panel/Tabs/Plate"], "Canvas/Customize"),
         new("level hub", "Day_Scene", true, [], "Canvas"),
