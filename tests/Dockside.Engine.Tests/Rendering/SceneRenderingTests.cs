@@ -53,6 +53,38 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void A_camera_shown_in_part_draws_only_what_that_part_sees_and_writes_only_its_pixels()
+    {
+        using var rig = new RenderRig("""
+            { "objects": [
+              { "name": "Main Camera", "tag": "MainCamera", "position": [0, 2, -10], "components": [ { "type": "Camera" } ] },
+              { "name": "Left", "position": [-4, 2, 10], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" }, { "type": "HookRecorder" } ] },
+              { "name": "Middle", "position": [0, 2, 10], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" }, { "type": "HookRecorder" } ] },
+              { "name": "Right", "position": [4, 2, 10], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" }, { "type": "HookRecorder" } ] }
+            ] }
+            """);
+        var camera = rig.Get<Camera>("Main Camera");
+        var log = Record();
+        rig.Frame();
+        Assert.Equal(["Left.will-render:Main Camera", "Middle.will-render:Main Camera", "Right.will-render:Main Camera"], log.Where(l => l.Contains("will-render")));
+        Assert.Null(rig.Backend.LastScissor);
+
+        // The right half: the middle box reaches into it, the left one does not.
+        camera.shownRect = new Rect(0.5f, 0, 0.5f, 1);
+        log.Clear();
+        rig.Frame();
+        Assert.Equal(["Middle.will-render:Main Camera", "Right.will-render:Main Camera"], log.Where(l => l.Contains("will-render")));
+        Assert.Equal((640, 0, 640, 720), rig.Backend.LastScissor);
+
+        // A strip along the bottom sees none of them.
+        camera.shownRect = new Rect(0, 0, 1, 0.1f);
+        log.Clear();
+        rig.Frame();
+        Assert.DoesNotContain(log, l => l.Contains("will-render"));
+        Assert.Equal((0, 0, 1280, 72), rig.Backend.LastScissor);
+    }
+
+    [Fact]
     public void Cameras_draw_in_depth_order_and_a_disabled_camera_only_when_asked()
     {
         using var rig = new RenderRig(Street);

@@ -67,6 +67,14 @@ public sealed class Camera : Component
 
     public void ResetAspect() => aspectOverride = null;
 
+    /// <summary>
+    /// The part of the view that will be looked at, in viewport coordinates (0…1 from the bottom left), or null for
+    /// all of it. Only what can be seen through it is drawn and only its pixels are written; the rest of the target
+    /// keeps what it held. A mirror sets it to where its glass is on screen.
+    /// </summary>
+    [IgnoreDataMember]
+    public Rect? shownRect { get; set; }
+
     public int pixelWidth => targetTexture?.Width ?? ScreenSize().Width;
 
     public int pixelHeight => targetTexture?.Height ?? ScreenSize().Height;

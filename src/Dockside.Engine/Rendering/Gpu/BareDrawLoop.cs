@@ -17,6 +17,7 @@ internal sealed class BareDrawLoop(DrawLog log)
             if (pass.Target is { } target)
             {
                 Rl.Raylib.BeginTextureMode(target);
+                Passes.BeginScissor(pass.Scissor);
                 Rl.Raylib.ClearBackground(Rl.Color.White);
             }
             Passes.Begin3D(pass.View, pass.Projection, pass.InvertCulling);
@@ -27,7 +28,11 @@ internal sealed class BareDrawLoop(DrawLog log)
                 else Rl.Raylib.DrawMeshInstanced(draw.Mesh, draw.Material, draw.Transforms, draw.Transforms.Length);
             }
             Passes.End3D();
-            if (pass.Target is not null) Rl.Raylib.EndTextureMode();
+            if (pass.Target is not null)
+            {
+                Passes.EndScissor(pass.Scissor);
+                Rl.Raylib.EndTextureMode();
+            }
         }
         Rl.Raylib.EndDrawing();
     }

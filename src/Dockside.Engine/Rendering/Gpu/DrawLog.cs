@@ -9,7 +9,8 @@ namespace Dockside.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed class DrawLog
 {
-    internal sealed record Pass(Rl.RenderTexture2D? Target, Matrix4x4 View, Matrix4x4 Projection, bool InvertCulling, bool BothFaces)
+    internal sealed record Pass(Rl.RenderTexture2D? Target, Matrix4x4 View, Matrix4x4 Projection, bool InvertCulling, bool BothFaces,
+        (int X, int Y, int Width, int Height)? Scissor)
     {
         public List<Draw> Draws { get; } = [];
     }
@@ -23,8 +24,9 @@ internal sealed class DrawLog
 
     public int DrawCount => Passes.Sum(p => p.Draws.Count);
 
-    public void BeginPass(Rl.RenderTexture2D? target, Matrix4x4 view, Matrix4x4 projection, bool invertCulling, bool bothFaces) =>
-        Passes.Add(new Pass(target, view, projection, invertCulling, bothFaces));
+    public void BeginPass(Rl.RenderTexture2D? target, Matrix4x4 view, Matrix4x4 projection, bool invertCulling, bool bothFaces,
+        (int X, int Y, int Width, int Height)? scissor = null) =>
+        Passes.Add(new Pass(target, view, projection, invertCulling, bothFaces, scissor));
 
     /// <summary>One draw of the current pass, with its transforms already in raylib's (transposed) form.</summary>
     public void Add(Rl.Mesh mesh, Rl.Material material, ReadOnlySpan<Matrix4x4> transforms)

@@ -27,6 +27,22 @@ internal static class Passes
         Rl.Rlgl.SetCullFace(1);
     }
 
+    /// <summary>Limits clearing and drawing to a rectangle of the target (GL's bottom-left origin); null leaves all of it.</summary>
+    public static void BeginScissor((int X, int Y, int Width, int Height)? scissor)
+    {
+        if (scissor is not { } s) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(s.X, s.Y, s.Width, s.Height);
+    }
+
+    public static void EndScissor((int X, int Y, int Width, int Height)? scissor)
+    {
+        if (scissor is null) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableScissorTest();
+    }
+
     /// <summary>Draws a render texture's picture into a rectangle, upright (render textures are stored upside down).</summary>
     public static void Blit(Rl.Texture2D texture, float x, float y, float width, float height, Rl.Color tint)
     {

@@ -57,14 +57,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         if (!toScreen) Rl.Raylib.BeginTextureMode(resources.Target(frame.Target!));
         else if (withEffects) Rl.Raylib.BeginTextureMode(post.Target(frame.Width, frame.Height));
 
+        Passes.BeginScissor(frame.Scissor);
         Clear(frame);
         SetCameraUniforms(frame);
         Passes.Begin3D(frame.View, frame.Projection, frame.InvertCulling);
-        DrawLog.Current?.BeginPass(toScreen ? null : resources.Target(frame.Target!), frame.View, frame.Projection, frame.InvertCulling, bothFaces: false);
+        DrawLog.Current?.BeginPass(toScreen ? null : resources.Target(frame.Target!), frame.View, frame.Projection, frame.InvertCulling, bothFaces: false, frame.Scissor);
         foreach (var batch in planner.Plan(frame.Opaque, frame.Batching)) drawer.Draw(batch, frame.Batching);
         if (frame.Camera.clearFlags == CameraClearFlags.Skybox) SkyPass.Draw(frame, programs.Sky);
         DrawTransparent(frame);
         Passes.End3D();
+        Passes.EndScissor(frame.Scissor);
 
         if (!toScreen || withEffects) Rl.Raylib.EndTextureMode();
         if (withEffects) post.Present(frame);

@@ -27,6 +27,9 @@ internal sealed class NullRenderBackend : IRenderBackend
 
     public int LastLocalLights { get; private set; }
 
+    /// <summary>The pixels the last camera drawn was limited to, or null for its whole target.</summary>
+    public (int X, int Y, int Width, int Height)? LastScissor { get; private set; }
+
     public void BeginFrame(Graphics g)
     {
         graphics = g;
@@ -40,6 +43,7 @@ internal sealed class NullRenderBackend : IRenderBackend
         LastTransparentItems = frame.Transparent.Count;
         LastShadows = frame.Shadows;
         LastLocalLights = frame.LocalLights.Count;
+        LastScissor = frame.Scissor;
     }
 
     public void BeginOverlay()

@@ -10,8 +10,8 @@ using Camera = Dockside.Engine.Rendering.Camera;
 /// Turns a flat object into a mirror: whenever a camera is about to draw it, the scene is drawn once more from that
 /// camera mirrored in the object's plane (through its position, normal along its up axis) into a square texture, which
 /// the object's materials get as "_ReflectionTex". The mirror shader samples it at each fragment's screen position, so
-/// the texture is drawn with the viewing camera's own projection. One hidden reflection camera per viewing camera;
-/// reflections are never drawn inside reflections.
+/// the texture is drawn with the viewing camera's own projection, and only where the glass is in the viewer's picture.
+/// One hidden reflection camera per viewing camera; reflections are never drawn inside reflections.
 /// </summary>
 public sealed class MirrorReflection : Component
 {
@@ -92,6 +92,8 @@ public sealed class MirrorReflection : Component
 
             reflectionCamera.cullingMask = m_ReflectLayers & ~NeverReflectedLayers;
             reflectionCamera.targetTexture = m_ReflectionTexture;
+            // The rest of the texture is never read: the shader samples it only where the glass is drawn.
+            reflectionCamera.shownRect = GlassOnScreen(rend, cam, m_ReflectionTexture!.Width);
 
             // The mirrored view reverses the winding of every triangle.
             Camera.InvertCulling = true;
@@ -108,6 +110,34 @@ public sealed class MirrorReflection : Component
         {
             if (m_DisablePixelLights) quality.PixelLightCount = oldPixelLightCount;
         }
+    }
+
+    /// <summary>
+    /// Where the glass lies in the viewer's picture (0…1 from the bottom left), two texels wider all round for the
+    /// texture's filtering; null (all of the picture) when part of it is behind the viewer.
+    /// </summary>
+    internal static Rect? GlassOnScreen(Renderer glass, Camera viewer, int textureSize)
+    {
+        // Where it is now and where it is drawn (between the last two physics steps) may differ on a moving vehicle.
+        var box = glass.bounds;
+        if (glass.GetComponent<MeshFilter>()?.mesh is { } mesh)
+            box = box.Encapsulate(mesh.Bounds.Transformed(Engine.Physics.Physics.RenderLocalToWorld(glass.Transform)));
+        var viewProjection = viewer.ViewProjection;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1), viewProjection);
+            if (clip.W <= 1e-4f) return null;
+            var viewport = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2;
+            min = Vector2.Min(min, viewport);
+            max = Vector2.Max(max, viewport);
+        }
+        float margin = 2f / Math.Max(1, textureSize);
+        min = Vector2.Clamp(min - new Vector2(margin), Vector2.Zero, Vector2.One);
+        max = Vector2.Clamp(max + new Vector2(margin), min, Vector2.One);
+        return Rect.FromMinMax(min, max);
     }
 
     static void SetOnMaterials(Renderer rend, RenderTexture? texture)

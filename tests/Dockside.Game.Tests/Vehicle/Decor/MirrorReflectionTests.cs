@@ -17,9 +17,9 @@ public sealed class DrawProbe : Component
 
 public class MirrorReflectionTests
 {
-    static string Mirror(string name, Vector3 position, Vector3 rotation, string extra = "") => $$"""
+    static string Mirror(string name, Vector3 position, Vector3 rotation, string extra = "", float size = 4) => $$"""
         { "name": "{{name}}", "position": [{{position.X}}, {{position.Y}}, {{position.Z}}], "rotation": [{{rotation.X}}, {{rotation.Y}}, {{rotation.Z}}],
-          "scale": [4, 1, 4], "components": [ { "type": "MeshFilter", "mesh": "plane" },
+          "scale": [{{size}}, 1, {{size}}], "components": [ { "type": "MeshFilter", "mesh": "plane" },
           { "type": "MeshRenderer", "sharedMaterials": ["mirror"] }, { "type": "MirrorReflection" {{extra}} } ] }
         """;
 
@@ -97,6 +97,33 @@ public class MirrorReflectionTests
     }
 
     [Fact]
+    public void A_small_mirror_draws_only_what_its_glass_shows_the_viewer()
+    {
+        // A 1 m glass at the origin seen from above and behind: the viewer looks down it toward (0, 2.5, 5).
+        using var t = Scene(
+            Viewer("Main Camera", new Vector3(0, 5, -10), new Vector3(25, 0, 0), "MainCamera"),
+            """
+            { "name": "Mirror", "scale": [0.1, 1, 0.1], "components": [ { "type": "MeshFilter", "mesh": "plane" },
+              { "type": "MeshRenderer", "sharedMaterials": ["mirror"] }, { "type": "MirrorReflection" } ] }
+            """,
+            """{ "name": "Through", "position": [0, 2.5, 5], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" } ] }""",
+            """{ "name": "Aside", "position": [8, 2.5, 5], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" } ] }""");
+        var through = t.Object("Through").AddComponent<DrawProbe>();
+        var aside = t.Object("Aside").AddComponent<DrawProbe>();
+        t.Frames(1);
+
+        var viewer = t.Get<Camera>("Main Camera");
+        var reflection = t.Get<MirrorReflection>("Mirror").ReflectionCameraFor(viewer)!;
+        var shown = reflection.shownRect!.Value;
+        var glass = viewer.WorldToViewportPoint(Vector3.Zero);
+        Assert.True(shown.Contains(new Vector2(glass.X, glass.Y)), $"{shown} misses the glass at {glass}");
+        Assert.True(shown.Width < 0.2f && shown.Height < 0.2f, $"{shown} is more than the glass");
+        Assert.Contains(through.Draws, d => d.Camera == reflection.GameObject.Name);
+        Assert.DoesNotContain(aside.Draws, d => d.Camera == reflection.GameObject.Name);
+        Assert.Contains(aside.Draws, d => d.Camera == "Main Camera");
+    }
+
+    [Fact]
     public void Every_camera_that_draws_a_mirror_gets_its_own_reflection_camera_named_after_both()
     {
         using var t = Scene(
@@ -128,10 +155,11 @@ public class MirrorReflectionTests
     [Fact]
     public void Two_mirrors_facing_each_other_reflect_the_scene_but_not_each_others_reflections_and_keep_their_own_textures()
     {
+        // Wide enough that the viewer sees each mirror in the other's glass.
         using var t = Scene(
             Viewer("Main Camera", new Vector3(-14, 2, 0), new Vector3(0, 90, 0), "MainCamera"),
-            Mirror("West", new Vector3(0, 2, 4), new Vector3(-90, 0, 0)),
-            Mirror("East", new Vector3(0, 2, -4), new Vector3(90, 0, 0)));
+            Mirror("West", new Vector3(0, 2, 4), new Vector3(-90, 0, 0), size: 20),
+            Mirror("East", new Vector3(0, 2, -4), new Vector3(90, 0, 0), size: 20));
         var west = t.Object("West").AddComponent<DrawProbe>();
         t.Frames(2);
 
