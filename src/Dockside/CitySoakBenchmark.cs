@@ -13,7 +13,7 @@ namespace Dockside;
 /// Ten simulated minutes of the full "City" district headless at 0.02 s a frame, watched for what must never happen:
 /// an exception, a body that is not a number, a vehicle that stays in a junction longer than
 /// <see cref="JunctionBoundSeconds"/>, a vehicle off its lane while upright (off the road without a crash), and
-/// object or vehicle counts that grow. Exit code 1 when any of these happened.
+/// counts that grow: the vehicles (on the streets or waiting to enter) and the objects besides them. Exit code 1 when any of these happened.
 /// </summary>
 internal static class CitySoakBenchmark
 {
@@ -106,11 +106,11 @@ internal static class CitySoakBenchmark
             }
             if (frame % perMinute == 0)
             {
-                objectCounts.Add(scene.AllObjects().Count());
+                objectCounts.Add(scene.AllObjects().Count() - ObjectsOf(vehicles));
                 // A vehicle that left at its lane's end stands for itself as a request until its spawn box is free.
                 vehicleCounts.Add(vehicles.Count + scene.FindObjectsOfType<SpawnPoint>().Where(p => p._walkPath is TrafficPath).Sum(p => p.Waiting));
                 onStreets.Add(vehicles.Count);
-                Console.WriteLine($"city-soak-minute-{frame / perMinute}: {vehicles.Count} vehicles on the streets, {vehicleCounts[^1] - vehicles.Count} waiting to enter, {objectCounts[^1]} objects, {scene.FindObjectsOfType<Passersby>().Length} pedestrians");
+                Console.WriteLine($"city-soak-minute-{frame / perMinute}: {vehicles.Count} vehicles on the streets, {vehicleCounts[^1] - vehicles.Count} waiting to enter, {objectCounts[^1]} objects besides them, {scene.FindObjectsOfType<Passersby>().Length} pedestrians");
                 if (detail)
                     foreach (var spawn in scene.FindObjectsOfType<SpawnPoint>().Where(p => p.Waiting > 0))
                         Console.WriteLine($"  waiting: {spawn.Waiting} at {spawn._walkPath?.GameObject.Name} lane {spawn._pathIndex}, {spawn.Inside} inside");
@@ -124,12 +124,34 @@ internal static class CitySoakBenchmark
         Console.WriteLine($"city-soak-stuck-in-junction: {stuck}");
         Console.WriteLine($"city-soak-crashed: {crashed.Count}");
         Console.WriteLine($"city-soak-off-road-upright: {offRoadUpright}");
-        Console.WriteLine($"city-soak-objects: {objectCounts.Min()}..{objectCounts.Max()}");
+        Console.WriteLine($"city-soak-objects: {objectCounts.Min()}..{objectCounts.Max()} (besides the vehicles on the streets)");
         Console.WriteLine($"city-soak-vehicles: {vehicleCounts.Min()}..{vehicleCounts.Max()} (on the streets or waiting to enter; {onStreets.Min()}..{onStreets.Max()} on the streets)");
         bool grew = objectCounts[^1] > objectCounts[0] || vehicleCounts[^1] > vehicleCounts[0];
         bool ok = host.ErrorCount == 0 && notNumbers == 0 && stuck == 0 && offRoadUpright == 0 && !grew;
         Console.WriteLine($"city-soak-result: {(ok ? "pass" : "FAIL")}");
         return ok ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The objects that make up the vehicles on the streets and their trailers: how many are out at a time changes
+    /// from minute to minute, so they are counted apart from the rest (which must stay flat).
+    /// </summary>
+    static int ObjectsOf(List<Component> vehicles)
+    {
+        int n = 0;
+        foreach (var v in vehicles)
+        {
+            n += TreeSize(v.Transform);
+            if (v.GetComponent<Game.Vehicle.AddTrailer>()?.trailer is { } trailer && SceneObject.Alive(trailer)) n += TreeSize(trailer.Transform);
+        }
+        return n;
+    }
+
+    static int TreeSize(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += TreeSize(t.GetChild(i));
+        return n;
     }
 
     static string Describe(Component v)

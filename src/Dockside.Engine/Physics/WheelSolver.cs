@@ -236,7 +236,7 @@ internal sealed class WheelSolver
             Inertia = WheelSolver.Inertia(w);
         }
 
-        /// <summary>The ground's side of the tyre, once the suspension's push of this substep is in.</summary>
+        /// <summary>The tyre's load and the body's resistance along the tyre's two axes, for this substep.</summary>
         public void Measure(WheelCollider w, RigidBody body, float dt)
         {
             if (!w.IsGrounded) return;

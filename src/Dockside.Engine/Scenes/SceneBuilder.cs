@@ -147,24 +147,6 @@ internal sealed class SceneBuilder
         }
     }
 
-    /// <summary>Runs one step of the build, as <see cref="Checked{T}"/> does, for the steps that are not repeated per object.</summary>
-    internal void Checked(Action step)
-    {
-        if (check is null)
-        {
-            step();
-            return;
-        }
-        try
-        {
-            step();
-        }
-        catch (SceneDataException e)
-        {
-            check.Problems.Add(e);
-        }
-    }
-
     /// <summary>Puts a built child under its parent; names are unique among siblings.</summary>
     internal void AdoptChild(GameObject parent, GameObject child, DataOrigin at)
     {
@@ -391,7 +373,7 @@ internal sealed class SceneBuilder
         {
             var r = sceneRoots[i];
             if (!seen.Add(r.Name))
-                Checked(() => throw ((sceneRoots.Count == lines.Count ? lines[i] : top) with { ObjectPath = r.Name }).Bad("name", "two root objects share this name"));
+                Checked((sceneRoots.Count == lines.Count ? lines[i] : top) with { ObjectPath = r.Name }, static at => throw at.Bad("name", "two root objects share this name"));
         }
     }
 }

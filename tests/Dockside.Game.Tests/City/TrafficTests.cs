@@ -170,6 +170,26 @@ public class TrafficTests
         Assert.True(bothSawEachOther);
     }
 
+    [Fact]
+    public void A_lorry_does_not_drive_onto_a_green_crossing_it_cannot_clear_and_crosses_once_the_queue_moves()
+    {
+        // A car stands past the crossing with room behind it for a car, not for a lorry and its semi-trailer.
+        using var f = new TrafficFixture(extra: Block("Blocker", "Player", SideZ + 21));
+        f.Light.ChangeGreen(true);
+        var ahead = f.Spawn();
+        f.T.Advance(20);
+        Assert.InRange(Rear(ahead) - (SideZ + 1.5f), 6, 12);
+        f.Path.walkingPrefabs = [f.T.Content.Template("city/traffic/trucks/Truck")];
+        var lorry = f.Spawn();
+        f.T.Advance(25);
+        Assert.True(Speed(lorry) < 0.2f, $"speed {Speed(lorry)}");
+        Assert.InRange(StopLine - Front(lorry), 0, 10);
+
+        f.T.Object("Blocker").Transform.Position = new Vector3(20, 0, 60);
+        f.T.Advance(10);
+        Assert.True(Front(lorry) > SideZ + 10, $"front at {Front(lorry)}");
+    }
+
     [Theory]
     [InlineData("Player")]
     [InlineData("People")]

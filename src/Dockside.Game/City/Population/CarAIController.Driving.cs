@@ -49,9 +49,17 @@ public partial class CarAIController
         }
         float d = Vector3.Distance(middle, hit.Point);
         var go = hit.Collider.GameObject;
+        bool openCrossing = go.CompareTag(Tags.CrossingSide) && go.GetComponent<SemaphoreMovementSide>() is { } crossing && LetsThrough(crossing, d);
+        // Nobody drives onto a crossing it cannot clear: a queue standing just beyond holds us as a red light would.
+        if (openCrossing && !insideSemaphore && allow == VehiclesAllow.Forward && !RoomBeyond(hit, forward))
+        {
+            seen = go;
+            if (d < distanceToSemaphore) tempStop = true;
+            else moveSpeed = 0.5f * startSpeed;
+            return;
+        }
         // A crossing that lets us through must not hide a vehicle standing beyond it.
-        if (go.CompareTag(Tags.CrossingSide) && go.GetComponent<SemaphoreMovementSide>() is { } crossing && LetsThrough(crossing, d)
-            && Cast(hit.Point + forward * RayClearance, forward, out var beyond, RayLength - d) && IsRoadUser(beyond.Collider.GameObject))
+        if (openCrossing && Cast(hit.Point + forward * RayClearance, forward, out var beyond, RayLength - d) && IsRoadUser(beyond.Collider.GameObject))
         {
             hit = beyond;
             d = Vector3.Distance(middle, hit.Point);
@@ -82,6 +90,67 @@ public partial class CarAIController
     }
 
     bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit, float length = RayLength) => Physics.Raycast(this, origin, direction, out hit, length);
+
+    /// <summary>How far past the crossings ahead the look for a queue reaches, metres.</summary>
+    const float RoomReach = 30f;
+
+    /// <summary>Room we need past the last crossing: our length (with a trailer, to its tail) and a little more.</summary>
+    float RoomNeeded => OwnLength() + 2f;
+
+    /// <summary>
+    /// Whether we can clear the crossing whose near side the ray hit: past it, and past any crossing side right after
+    /// it (a junction's far side), no vehicle of our lane stands closer than <see cref="RoomNeeded"/>.
+    /// </summary>
+    bool RoomBeyond(RaycastHit crossingHit, Vector3 forward)
+    {
+        var from = crossingHit.Point;
+        float travelled = 0;
+        float clear = Depth(crossingHit.Collider, forward);
+        for (int crossings = 0; crossings < 4; crossings++)
+        {
+            if (!Cast(from + forward * RayClearance, forward, out var next, RoomReach)) return true;
+            travelled += Vector3.Distance(from, next.Point);
+            var go = next.Collider.GameObject;
+            if (go.CompareTag(Tags.CrossingSide))
+            {
+                clear = travelled + Depth(next.Collider, forward);
+                from = next.Point;
+                continue;
+            }
+            return !StandsInOurLane(go) || travelled - clear >= RoomNeeded;
+        }
+        return true;
+    }
+
+    /// <summary>A traffic vehicle of our lane index that stands (or nearly).</summary>
+    bool StandsInOurLane(GameObject hit)
+    {
+        if (!hit.CompareTag(Tags.Car) || Detected(hit)?.GetComponent<CarAIController>() is not { } other) return false;
+        if (other.Lane is not { } lane || movePath is null || lane.w != movePath.w) return false;
+        return other.TEMP_STOP || (other.rigbody?.Velocity.Length() ?? 0f) < 1f;
+    }
+
+    /// <summary>A box's extent along a direction (zero for other colliders).</summary>
+    static float Depth(Collider collider, Vector3 direction)
+    {
+        if (collider is not BoxCollider box) return 0;
+        var t = box.Transform;
+        var size = box.Size * t.LossyScale;
+        return MathF.Abs(Vector3.Dot(direction, t.Right)) * size.X + MathF.Abs(Vector3.Dot(direction, t.Up)) * size.Y
+            + MathF.Abs(Vector3.Dot(direction, t.Forward)) * size.Z;
+    }
+
+    /// <summary>From our front to our tail, or to the tail of the trailer we tow.</summary>
+    float OwnLength()
+    {
+        float length = bcSize.Z;
+        if (hasTrailer && GetComponent<AddTrailer>()?.trailer?.GetComponentInChildren<BoxCollider>() is { } box)
+        {
+            var tail = box.Transform.TransformPoint(box.Center - new Vector3(0, 0, 0.5f * box.Size.Z));
+            length = MathF.Max(length, Vector3.Dot(MiddleOrigin() - tail, Transform.Forward));
+        }
+        return length;
+    }
 
     bool LetsThrough(SemaphoreMovementSide crossing, float distance)
     {
