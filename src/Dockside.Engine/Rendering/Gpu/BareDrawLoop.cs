@@ -3,8 +3,8 @@ using Rl = Raylib_cs;
 namespace Dockside.Engine.Rendering.Gpu;
 
 /// <summary>
-/// A bare raylib frame that issues exactly the logged passes and draws (same meshes, same programs, same
-/// instancing) with nothing of the engine around them: the yardstick for the renderer's own cost.
+/// A bare raylib frame that issues exactly the logged passes and draws (same meshes, same programs, same textures,
+/// same instancing) with nothing of the engine around them: the yardstick for the renderer's own cost.
 /// </summary>
 internal sealed class BareDrawLoop(DrawLog log)
 {
@@ -24,6 +24,7 @@ internal sealed class BareDrawLoop(DrawLog log)
             if (pass.BothFaces) Rl.Rlgl.DisableBackfaceCulling();
             foreach (var draw in pass.Draws)
             {
+                draw.BindTextures();
                 if (draw.Transforms.Length == 1) Rl.Raylib.DrawMesh(draw.Mesh, draw.Material, draw.Transforms[0]);
                 else Rl.Raylib.DrawMeshInstanced(draw.Mesh, draw.Material, draw.Transforms, draw.Transforms.Length);
             }

@@ -4,18 +4,32 @@ using Rl = Raylib_cs;
 namespace Dockside.Engine.Rendering.Gpu;
 
 /// <summary>
-/// The 3D passes and mesh draws of a frame as raylib saw them (target, matrices, mesh, program, instance matrices),
-/// written while <see cref="Current"/> is set. The frame benchmark replays them in a bare raylib loop.
+/// The 3D passes and mesh draws of a frame as raylib saw them (target, matrices, mesh, program, the textures bound,
+/// instance matrices), written while <see cref="Current"/> is set. The frame benchmark replays them in a bare raylib loop.
 /// </summary>
-internal sealed class DrawLog
+internal sealed unsafe class DrawLog
 {
+    /// <summary>The material slots our shaders read: colour, emission, the sun's shadow and a mirror's reflection.</summary>
+    internal static readonly int[] Slots =
+    [
+        (int)Rl.MaterialMapIndex.Albedo, (int)Rl.MaterialMapIndex.Emission, (int)Rl.MaterialMapIndex.Height, (int)Rl.MaterialMapIndex.Roughness,
+    ];
+
     internal sealed record Pass(Rl.RenderTexture2D? Target, Matrix4x4 View, Matrix4x4 Projection, bool InvertCulling, bool BothFaces,
         (int X, int Y, int Width, int Height)? Scissor)
     {
         public List<Draw> Draws { get; } = [];
     }
 
-    internal sealed record Draw(Rl.Mesh Mesh, Rl.Material Material, Matrix4x4[] Transforms);
+    /// <summary>One draw; the material's slots are shared by every draw of its program, so their textures are kept apart.</summary>
+    internal sealed record Draw(Rl.Mesh Mesh, Rl.Material Material, Rl.Texture2D[] Textures, Matrix4x4[] Transforms)
+    {
+        /// <summary>Binds this draw's textures into the (shared) material slots again.</summary>
+        public void BindTextures()
+        {
+            for (int i = 0; i < Slots.Length; i++) Material.Maps[Slots[i]].Texture = Textures[i];
+        }
+    }
 
     /// <summary>The log being written, or null (the usual case: nothing is logged).</summary>
     public static DrawLog? Current { get; set; }
@@ -32,6 +46,8 @@ internal sealed class DrawLog
     public void Add(Rl.Mesh mesh, Rl.Material material, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (Passes.Count == 0) return;
-        Passes[^1].Draws.Add(new Draw(mesh, material, transforms.ToArray()));
+        var textures = new Rl.Texture2D[Slots.Length];
+        for (int i = 0; i < Slots.Length; i++) textures[i] = material.Maps[Slots[i]].Texture;
+        Passes[^1].Draws.Add(new Draw(mesh, material, textures, transforms.ToArray()));
     }
 }
