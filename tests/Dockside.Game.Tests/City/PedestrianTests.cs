@@ -180,4 +180,19 @@ public class PedestrianTests
         // A small object a frame would be several kilobytes; the margin is for one-offs below the engine.
         Assert.True(allocated < 1024, $"{allocated} bytes in {frames} frames");
     }
+
+    [Fact]
+    public void A_misnamed_walker_template_fails_the_load_naming_the_file_the_object_and_the_field()
+    {
+        using var t = new GameTestHost();
+        t.Content.AddScene("walkers", """
+            { "objects": [ { "name": "Path", "components": [ { "type": "PeopleWalkPath",
+                "walkingPrefabs": [ { "template": "city/people/Office" }, { "template": "city/people/Nobody" } ] } ] } ] }
+            """);
+        using (Engine.Basics.Log.Capture())
+        {
+            var error = t.Host.Scenes.LoadNow("walkers").LoadError;
+            Assert.StartsWith("scenes/walkers.json:2: Path: PeopleWalkPath.walkingPrefabs[1]: template 'city/people/Nobody'", error);
+        }
+    }
 }

@@ -1,11 +1,18 @@
 using System.Numerics;
 using Dockside.Engine.Physics;
+using Dockside.Engine.Scenes;
 
 namespace Dockside.Game.City.Population;
 
 /// <summary>A pedestrian path: spawns walkers on its lanes and hands each its walking settings.</summary>
 public sealed class PeopleWalkPath : WalkPath
 {
+    /// <summary>
+    /// The walkers spawned here, one picked at random each time; each template is built when it is first picked, so
+    /// a street nobody walks on builds none.
+    /// </summary>
+    public List<TemplateReference?> walkingPrefabs = [];
+
     /// <summary>Pedestrians, traffic cars, and layers 10 and 11 (crossing sides and the like).</summary>
     public const int DefaultTargetMask = (1 << CityLayers.People) | (1 << CityLayers.Traffic) | (1 << 10) | (1 << 11);
 
@@ -79,7 +86,7 @@ public sealed class PeopleWalkPath : WalkPath
         walkingPrefabs.RemoveAll(t => t is null);
         if (walkingPrefabs.Count == 0 || Scene is null) return;
         var template = walkingPrefabs[Dice.Next(walkingPrefabs.Count)]!;
-        var walker = Instantiate(template, position, Quaternion.Identity);
+        var walker = Instantiate(template.Root, position, Quaternion.Identity);
         var move = walker.AddComponent<MovePath>();
         move.randXFinish = (Dice.NextSingle() * 2 - 1) * randXPos;
         move.randZFinish = (Dice.NextSingle() * 2 - 1) * randZPos;

@@ -11,6 +11,9 @@ namespace Dockside.Game.City.Population;
 /// </summary>
 public abstract class TrafficPath : WalkPath
 {
+    /// <summary>The vehicles spawned here, one picked at random each time.</summary>
+    public List<GameObject?> walkingPrefabs = [];
+
     /// <summary>Fill the lanes to <see cref="WalkPath.Density"/> (vehicles per metre) when the scene starts.</summary>
     public bool populateAtStart = true;
 

@@ -22,7 +22,6 @@ public abstract class WalkPath : Component
 
     // Scene settings.
     public List<float> _distances = [];
-    public List<GameObject?> walkingPrefabs = [];
     public int numberOfWays = 1;
     public float lineSpacing = 1.0f;
     /// <summary>Walkers per metre of lane placed when the scene starts.</summary>
