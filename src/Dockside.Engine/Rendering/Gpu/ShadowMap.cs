@@ -5,11 +5,13 @@ namespace Dockside.Engine.Rendering.Gpu;
 
 /// <summary>
 /// The sun's shadow: casters drawn from the sun into a depth texture that covers the part of the view nearest the
-/// camera (quality sets size and reach). The box moves in whole texels so shadow edges do not crawl.
+/// camera (quality sets size and reach). The box moves in whole texels so shadow edges do not crawl. Casters wholly
+/// outside the box are left out: clipping would throw all of their triangles away anyway.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     readonly BatchPlanner planner = new();
+    readonly List<RenderItem> inBox = [];
     Rl.RenderTexture2D target;
     int size;
 
@@ -52,13 +54,21 @@ internal sealed class ShadowMap : IDisposable
         // Both faces: thin parts (planes, signs) cast too; the receiver's bias keeps acne away.
         Rl.Rlgl.DisableBackfaceCulling();
         DrawLog.Current?.BeginPass(target, view, projection, invertCulling: false, bothFaces: true);
-        foreach (var batch in planner.Plan(frame.ShadowCasters, frame.Batching))
+        var box = new Frustum(WorldToLight);
+        inBox.Clear();
+        foreach (var caster in frame.ShadowCasters)
+            if (box.Intersects(caster.Mesh.Bounds.Transformed(caster.World))) inBox.Add(caster);
+        foreach (var batch in planner.Plan(inBox, frame.Batching))
             SurfaceDrawer.DrawGeometry(batch, programs.Depth, programs.DepthInstanced, resources, frame.Batching);
         Passes.End3D();
         Rl.Raylib.EndTextureMode();
     }
 
-    public void ForgetBatches() => planner.Forget();
+    public void ForgetBatches()
+    {
+        planner.Forget();
+        inBox.Clear();
+    }
 
     void Ensure(int wanted)
     {
