@@ -13,7 +13,7 @@ namespace Dockside;
 /// Ten simulated minutes of the full "City" district headless at 0.02 s a frame, watched for what must never happen:
 /// an exception, a body that is not a number, a vehicle that stays in a junction longer than
 /// <see cref="JunctionBoundSeconds"/>, a vehicle off its lane while upright (off the road without a crash), and
-/// counts that grow: the vehicles (on the streets or waiting to enter) and the objects besides them. Exit code 1 when any of these happened.
+/// counts that grow: the vehicles (on the streets or waiting to enter) and the objects besides them (walkers parked for reuse are counted apart, against their bound). Exit code 1 when any of these happened.
 /// </summary>
 internal static class CitySoakBenchmark
 {
@@ -57,6 +57,9 @@ internal static class CitySoakBenchmark
         var objectCounts = new List<int>();
         var vehicleCounts = new List<int>();
         var onStreets = new List<int>();
+        var parkedCounts = new List<int>();
+        var walkPaths = scene.FindObjectsOfType<PeopleWalkPath>();
+        int mostParked = walkPaths.Sum(p => p.walkingPrefabs.Count * PeopleWalkPath.MostParked);
         int frames = (int)(Minutes * 60 / FrameSeconds);
         int perMinute = (int)(60 / FrameSeconds);
         for (int frame = 1; frame <= frames; frame++)
@@ -106,7 +109,10 @@ internal static class CitySoakBenchmark
             }
             if (frame % perMinute == 0)
             {
-                objectCounts.Add(scene.AllObjects().Count() - ObjectsOf(vehicles));
+                // Walkers parked at their lanes' ends wait for reuse: their number is bounded apart.
+                var parked = walkPaths.SelectMany(p => p.Parked).ToList();
+                parkedCounts.Add(parked.Count);
+                objectCounts.Add(scene.AllObjects().Count() - ObjectsOf(vehicles) - parked.Sum(w => TreeSize(w.Transform)));
                 // A vehicle that left at its lane's end stands for itself as a request until its spawn box is free.
                 vehicleCounts.Add(vehicles.Count + scene.FindObjectsOfType<SpawnPoint>().Where(p => p._walkPath is TrafficPath).Sum(p => p.Waiting));
                 onStreets.Add(vehicles.Count);
@@ -126,7 +132,8 @@ internal static class CitySoakBenchmark
         Console.WriteLine($"city-soak-off-road-upright: {offRoadUpright}");
         Console.WriteLine($"city-soak-objects: {objectCounts.Min()}..{objectCounts.Max()} (besides the vehicles on the streets)");
         Console.WriteLine($"city-soak-vehicles: {vehicleCounts.Min()}..{vehicleCounts.Max()} (on the streets or waiting to enter; {onStreets.Min()}..{onStreets.Max()} on the streets)");
-        bool grew = objectCounts[^1] > objectCounts[0] || vehicleCounts[^1] > vehicleCounts[0];
+        Console.WriteLine($"city-soak-parked-walkers: {parkedCounts.Min()}..{parkedCounts.Max()} (bound {mostParked})");
+        bool grew = objectCounts[^1] > objectCounts[0] || vehicleCounts[^1] > vehicleCounts[0] || parkedCounts.Max() > mostParked;
         bool ok = host.ErrorCount == 0 && notNumbers == 0 && stuck == 0 && offRoadUpright == 0 && !grew;
         Console.WriteLine($"city-soak-result: {(ok ? "pass" : "FAIL")}");
         return ok ? 0 : 1;

@@ -14,9 +14,12 @@ public sealed class PeopleWalkPath : WalkPath
     public List<TemplateReference?> walkingPrefabs = [];
 
     /// <summary>Walkers of one template kept parked at most.</summary>
-    const int MostParked = 4;
+    public const int MostParked = 4;
 
     readonly Dictionary<TemplateReference, Stack<Passersby>> parked = [];
+
+    /// <summary>Walkers parked now, waiting for their template's next spawn.</summary>
+    public IEnumerable<Passersby> Parked => parked.Values.SelectMany(w => w);
 
     /// <summary>Pedestrians, traffic cars, and layers 10 and 11 (crossing sides and the like).</summary>
     public const int DefaultTargetMask = (1 << CityLayers.People) | (1 << CityLayers.Traffic) | (1 << 10) | (1 << 11);
