@@ -80,7 +80,7 @@ public class PedestrianTests
         crate.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
         crate.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.5f, 0.5f, 0.5f);
 
-        f.T.RunUntil(() => walker.IsDestroyed, 3000, "walker reaches the lane's end");
+        f.T.RunUntil(() => !walker.GameObject.ActiveSelf, 3000, "walker reaches the lane's end");
         f.T.Frames(50);
         Assert.Empty(f.Walkers);
         Assert.Equal(1, spawn.Waiting);
@@ -88,6 +88,7 @@ public class PedestrianTests
         f.T.Host.Destroy(crate);
         f.T.Frames(3);
         var replacement = Assert.Single(f.Walkers);
+        Assert.Same(walker, replacement);
         Assert.Equal(0, spawn.Waiting);
         Assert.InRange(PedestrianFixture.Z(replacement), -0.5f, 1.5f);
         // Its own body now fills the box: a second request waits until it has walked out.
@@ -147,7 +148,7 @@ public class PedestrianTests
         int start = f.Walkers.Length;
         Assert.InRange(start, 8, 12);
         int objects = f.T.Scene.AllObjects().Count();
-        int perWalker = f.Walkers[0].GameObject.SelfAndDescendants().Count();
+        var first = f.Walkers.ToHashSet();
         int most = 0;
         for (int minute = 0; minute < 10; minute++)
         {
@@ -155,10 +156,12 @@ public class PedestrianTests
             most = Math.Max(most, f.Walkers.Length);
             Assert.All(f.Path.SpawnPoints, s => Assert.InRange(s.Waiting, 0, start));
         }
-        // Every walker that left was replaced one for one, and nothing else piled up.
+        // Every walker that left was replaced one for one by a parked walker, so none was copied anew and nothing
+        // else piled up (the parked ones count among the objects).
         Assert.InRange(f.Walkers.Length, start - 4, start);
         Assert.True(most <= start, $"at most {most} walkers, {start} at the start");
-        Assert.Equal(objects - (start - f.Walkers.Length) * perWalker, f.T.Scene.AllObjects().Count());
+        Assert.Subset(first, f.Walkers.ToHashSet());
+        Assert.Equal(objects, f.T.Scene.AllObjects().Count());
     }
 
     [Fact]

@@ -98,9 +98,10 @@ public partial class Passersby
             return;
         }
         if (path.Advance()) return;
-        // The end of a lane that does not loop: a replacement is queued and this walker leaves.
+        // The end of a lane that does not loop: a replacement is queued and this walker leaves (parked for reuse).
         leaving = true;
         if (path.w < path.walkPath.SpawnPoints.Count) path.walkPath.SpawnPoints[path.w].AddToSpawnQuery(new MovePathParams());
-        Host.Destroy(GameObject);
+        if (path.walkPath is PeopleWalkPath people) people.Park(this);
+        else Host.Destroy(GameObject);
     }
 }

@@ -65,6 +65,9 @@ public partial class Passersby : Component, ICollisionHandler
 
     public MovePath? movePath => _movePath;
 
+    /// <summary>The template it was copied from, when a path spawned it (a path parks it for that template's next spawn).</summary>
+    internal Engine.Scenes.TemplateReference? Template { get; set; }
+
     public float CurMoveSpeed => curMoveSpeed;
 
     public PeopleAnimState ANIMATION_STATE
@@ -124,6 +127,28 @@ public partial class Passersby : Component, ICollisionHandler
         startWalkSpeed = walkSpeed;
         startRunSpeed = runSpeed;
         animator?.CrossFade(StateHashes[(int)animationState], 0.1f, CityDice.Of(this).NextSingle());
+    }
+
+    /// <summary>Back at a lane's start after being parked: forgets what it saw and did, and starts as a new walker does.</summary>
+    internal void Recycle()
+    {
+        nearPassersby = null;
+        nearSemaphore = null;
+        nearCar = null;
+        nearPlayer = null;
+        curMoveSpeed = 0;
+        moveSpeed = 0;
+        tempStop = false;
+        timeToWalk = true;
+        leaving = false;
+        redSemaphore = false;
+        insideSemaphore = false;
+        if (rigBody is not null)
+        {
+            rigBody.Velocity = Vector3.Zero;
+            rigBody.AngularVelocity = Vector3.Zero;
+        }
+        Start();
     }
 
     protected override void Update()

@@ -13,6 +13,11 @@ public sealed class PeopleWalkPath : WalkPath
     /// </summary>
     public List<TemplateReference?> walkingPrefabs = [];
 
+    /// <summary>Walkers of one template kept parked at most.</summary>
+    const int MostParked = 4;
+
+    readonly Dictionary<TemplateReference, Stack<Passersby>> parked = [];
+
     /// <summary>Pedestrians, traffic cars, and layers 10 and 11 (crossing sides and the like).</summary>
     public const int DefaultTargetMask = (1 << CityLayers.People) | (1 << CityLayers.Traffic) | (1 << 10) | (1 << 11);
 
@@ -80,17 +85,21 @@ public sealed class PeopleWalkPath : WalkPath
         return lane;
     }
 
-    /// <summary>Creates a walker at the position heading for the lane point after <paramref name="startIndex"/>.</summary>
+    /// <summary>
+    /// Creates a walker at the position heading for the lane point after <paramref name="startIndex"/>: one of the
+    /// template's parked walkers when there is one, else a new copy.
+    /// </summary>
     void Spawn(int w, bool forward, Vector3 position, int startIndex)
     {
         walkingPrefabs.RemoveAll(t => t is null);
         if (walkingPrefabs.Count == 0 || Scene is null) return;
         var template = walkingPrefabs[Dice.Next(walkingPrefabs.Count)]!;
-        var walker = Instantiate(template.Root, position, Quaternion.Identity);
-        var move = walker.AddComponent<MovePath>();
+        var reused = Unpark(template, position);
+        var p = reused ?? NewWalker(template, position);
+        var walker = p.GameObject;
+        var move = p.movePath!;
         move.randXFinish = (Dice.NextSingle() * 2 - 1) * randXPos;
         move.randZFinish = (Dice.NextSingle() * 2 - 1) * randZPos;
-        var p = walker.AddComponent<Passersby>();
         p.animationState = animationState;
         p.walkSpeed = walkSpeed;
         p.runSpeed = runSpeed;
@@ -110,5 +119,52 @@ public sealed class PeopleWalkPath : WalkPath
         ahead.Y = 0;
         if (ahead.LengthSquared() > 1e-8f) walker.Transform.Rotation = VectorMath.LookRotation(ahead);
         move._walkPointThreshold = nextPointThreshold;
+        reused?.Recycle();
+    }
+
+    Passersby NewWalker(TemplateReference template, Vector3 position)
+    {
+        var walker = Instantiate(template.Root, position, Quaternion.Identity);
+        walker.AddComponent<MovePath>();
+        var p = walker.AddComponent<Passersby>();
+        p.Template = template;
+        return p;
+    }
+
+    /// <summary>
+    /// Takes a walker off the lane's end: parked (inactive) for the next spawn of its template, so a steady street
+    /// copies no new walkers. Past <see cref="MostParked"/> of one template it is removed instead, which keeps the
+    /// pool small when the random picks favour other templates for a while.
+    /// </summary>
+    internal void Park(Passersby walker)
+    {
+        if (walker.Template is not { } template)
+        {
+            Host.Destroy(walker.GameObject);
+            return;
+        }
+        if (!parked.TryGetValue(template, out var waiting)) parked[template] = waiting = new Stack<Passersby>(MostParked);
+        if (waiting.Count >= MostParked)
+        {
+            Host.Destroy(walker.GameObject);
+            return;
+        }
+        walker.StopAllSequences();
+        walker.GameObject.SetActive(false);
+        waiting.Push(walker);
+    }
+
+    Passersby? Unpark(TemplateReference template, Vector3 position)
+    {
+        if (!parked.TryGetValue(template, out var waiting)) return null;
+        while (waiting.TryPop(out var walker))
+        {
+            if (!Alive(walker)) continue;
+            walker.Transform.Position = position;
+            walker.Transform.Rotation = Quaternion.Identity;
+            walker.GameObject.SetActive(true);
+            return walker;
+        }
+        return null;
     }
 }
