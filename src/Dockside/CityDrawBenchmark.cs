@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Rendering.Gpu;
-using Dockside.Engine.Setup;
-using Dockside.Game;
 using Dockside.Game.City.Population;
 
 namespace Dockside;
@@ -18,7 +16,6 @@ namespace Dockside;
 /// </summary>
 internal static class CityDrawBenchmark
 {
-    const float FrameSeconds = 0.02f;
     const int WarmUpFrames = 100;
     const int TimedFrames = 400;
     /// <summary>The dozer level played on the street beside the yard.</summary>
@@ -43,10 +40,10 @@ internal static class CityDrawBenchmark
 
     static void Measure(IFrontend frontend, string scene, string name, int keep)
     {
-        using var host = Open(frontend, scene);
-        Step(host);
+        using var host = FrameBenchmark.Open(frontend, scene, drive: false, level: StreetLevel);
+        FrameBenchmark.Step(host);
         var (vehicles, walkers) = Thin(host, keep);
-        for (int i = 0; i < WarmUpFrames; i++) Step(host);
+        for (int i = 0; i < WarmUpFrames; i++) FrameBenchmark.Step(host);
         var (draws, passes) = CountDraws(host);
         var frames = new double[TimedFrames];
         var process = Process.GetCurrentProcess();
@@ -54,7 +51,7 @@ internal static class CityDrawBenchmark
         for (int i = 0; i < TimedFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            Step(host);
+            FrameBenchmark.Step(host);
             frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         process.Refresh();
@@ -66,18 +63,6 @@ internal static class CityDrawBenchmark
         Console.WriteLine($"{name}-frame-p99-ms: {frames[(int)(TimedFrames * 0.99)]:F2} ms");
         Console.WriteLine($"{name}-cpu-ms-per-frame: {cpuMs:F1} ms");
         Console.WriteLine($"{name}-draws: {draws} draws in {passes} passes");
-    }
-
-    static GameHost Open(IFrontend frontend, string scene)
-    {
-        var host = new GameHost(GameContent.Create()) { TrimMemoryOnSceneChange = true };
-        EngineSetup.Install(host, frontend);
-        host.Prefs.SetInt("TruckID", 0);
-        host.Prefs.SetInt("TruckLevelID", StreetLevel);
-        host.Prefs.SetString("PlayerName", "Bench");
-        host.Prefs.SetInt("Loaded", 3);
-        host.Scenes.LoadNow(scene);
-        return host;
     }
 
     /// <summary>Keeps every <paramref name="keep"/>-th traffic vehicle and pedestrian; the counts left.</summary>
@@ -108,14 +93,8 @@ internal static class CityDrawBenchmark
     {
         var log = new DrawLog();
         DrawLog.Current = log;
-        Step(host);
+        FrameBenchmark.Step(host);
         DrawLog.Current = null;
         return (log.DrawCount, log.Passes.Count);
-    }
-
-    static void Step(GameHost host)
-    {
-        host.Input.BeginFrame(FrameSeconds);
-        host.Step(FrameSeconds);
     }
 }

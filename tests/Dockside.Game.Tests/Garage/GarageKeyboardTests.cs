@@ -36,15 +36,13 @@ public class GarageKeyboardTests
         Assert.Equal(target, Focused(t));
     }
 
-    [Fact]
-    public void Every_page_of_the_customise_panel_works_from_the_keyboard()
+    /// <summary>A fresh player's garage with the customise panel opened from the keyboard, the ring on its first tab.</summary>
+    static GameTestHost CustomiseFromTheKeyboard(PrefStore prefs)
     {
-        var prefs = PrefStore.InMemory();
         FirstRunSeeding.SeedIfFirstRun(prefs, 5000);
-        using var t = new GameTestHost(prefs);
+        var t = new GameTestHost(prefs);
         t.Load("Garage");
         t.Frames(3);
-
         // The first key only shows the ring, on SELECT.
         Key(t, KeyCode.Tab);
         Assert.Equal("Canvas/Main/Browse/Select", Focused(t));
@@ -52,6 +50,14 @@ public class GarageKeyboardTests
         Key(t, KeyCode.Enter);
         Assert.True(t.Object("Canvas/Customize").ActiveSelf);
         Assert.Equal(Panel + "Tabs/Upgrades", Focused(t));
+        return t;
+    }
+
+    [Fact]
+    public void Every_page_of_the_customise_panel_works_from_the_keyboard()
+    {
+        var prefs = PrefStore.InMemory();
+        using var t = CustomiseFromTheKeyboard(prefs);
 
         Key(t, KeyCode.Down);
         Assert.Equal(Panel + "Upgrades/Engine/Upgrade", Focused(t));
@@ -117,15 +123,7 @@ public class GarageKeyboardTests
     [Fact]
     public void Settings_and_the_coin_button_stay_reachable_while_the_customise_panel_is_open()
     {
-        var prefs = PrefStore.InMemory();
-        FirstRunSeeding.SeedIfFirstRun(prefs, 5000);
-        using var t = new GameTestHost(prefs);
-        t.Load("Garage");
-        t.Frames(3);
-        Key(t, KeyCode.Tab);
-        KeyTo(t, KeyCode.Left, "Canvas/Main/Browse/Customise");
-        Key(t, KeyCode.Enter);
-        Assert.Equal(Panel + "Tabs/Upgrades", Focused(t));
+        using var t = CustomiseFromTheKeyboard(PrefStore.InMemory());
 
         KeyTo(t, KeyCode.Up, "Canvas/Main/Balance/Earn");
         KeyTo(t, KeyCode.Left, "Canvas/Main/TopBar/Settings");
