@@ -11,7 +11,8 @@ internal static partial class FrameBenchmark
 {
     const string LoadedScene = "egitim";
     const int Loads = 20;
-    const int LoadRepeats = 9;
+    // Each figure is the least of these repeats: on a busy machine the least is the one other work disturbed least.
+    const int LoadRepeats = 21;
 
     /// <summary>Resident memory after 20 loads of the dozer scene against after the first.</summary>
     static void ReloadMemory()
@@ -61,12 +62,12 @@ internal static partial class FrameBenchmark
             parses[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             firstFrames[r] = FirstFrameAfterLoad();
         }
-        double load = Median(loads), parse = Median(parses);
+        double load = loads.Min(), parse = parses.Min();
         Console.WriteLine($"scene-load-ms: {load:F2} ms");
-        Console.WriteLine($"scene-second-load-ms: {Median(seconds):F2} ms");
+        Console.WriteLine($"scene-second-load-ms: {seconds.Min():F2} ms");
         Console.WriteLine($"read-parse-ms: {parse:F2} ms ({files} files)");
         Console.WriteLine($"load-parse-ratio: {load / parse:F2} x");
-        Console.WriteLine($"scene-first-frame-ms: {Median(firstFrames):F2} ms (the frame after a first load)");
+        Console.WriteLine($"scene-first-frame-ms: {firstFrames.Min():F2} ms (the frame after a first load)");
     }
 
     static double FirstFrameAfterLoad()
