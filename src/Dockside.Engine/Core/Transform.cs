@@ -18,6 +18,9 @@ public class Transform : Component
     /// <summary>Raised after any change of this transform's local values (renderers and physics listen).</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Raised whenever the world pose may have changed (here or above), for what is kept in world space.</summary>
+    internal int WorldVersion { get; private set; }
+
     Transform? parent;
 
     /// <summary>The nearest body at or above this transform, kept for drawing while the hierarchy stays the same.</summary>
@@ -157,6 +160,7 @@ public class Transform : Component
     {
         if (worldStale) return;
         worldStale = true;
+        WorldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
     }
 

@@ -7,7 +7,31 @@ public sealed class MeshRenderer : Renderer
 
     Mesh? Mesh => (filter is { IsDestroyed: false } ? filter : filter = GetComponent<MeshFilter>())?.mesh;
 
-    public override Bounds bounds => Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
+    // The world box is kept until the mesh, the pose or the hierarchy changes: most renderers never move, and every
+    // camera culls every renderer every frame.
+    Bounds worldBounds;
+    Mesh? boundsMesh;
+    int boundsMeshVersion, boundsPoseVersion, boundsEpoch = -1;
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh is null) return new Bounds(Transform.Position, default);
+            var t = Transform;
+            int epoch = GameObject.HierarchyEpoch;
+            if (mesh != boundsMesh || mesh.Version != boundsMeshVersion || t.WorldVersion != boundsPoseVersion || epoch != boundsEpoch)
+            {
+                worldBounds = mesh.Bounds.Transformed(t.LocalToWorld);
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+                boundsPoseVersion = t.WorldVersion;
+                boundsEpoch = epoch;
+            }
+            return worldBounds;
+        }
+    }
 
     internal override void Collect(CameraFrame frame)
     {
