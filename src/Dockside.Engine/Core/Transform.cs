@@ -34,6 +34,8 @@ public class Transform : Component
         private set
         {
             parent = value;
+            // The world pose here and below was worked out under the old parent.
+            MarkWorldStale();
             GameObject.HierarchyChanged();
         }
     }
@@ -289,14 +291,12 @@ public class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
-        MarkWorldStale();
     }
 
     internal void AdoptChildUnchecked(Transform child)
     {
         child.Parent = this;
         children.Add(child);
-        child.MarkWorldStale();
     }
 
     /// <summary>Puts <paramref name="replacement"/> in the place of one of the children, while a tree is being built.</summary>

@@ -7,11 +7,10 @@ public sealed class MeshRenderer : Renderer
 
     Mesh? Mesh => (filter is { IsDestroyed: false } ? filter : filter = GetComponent<MeshFilter>())?.mesh;
 
-    // The world box is kept until the mesh, the pose or the hierarchy changes: most renderers never move, and every
-    // camera culls every renderer every frame.
+    // The world box is kept until the mesh or the pose changes: most renderers never move, and every camera culls
+    // every renderer every frame. (Mesh versions are unique across meshes, so one number covers a swapped mesh.)
     Bounds worldBounds;
-    Mesh? boundsMesh;
-    int boundsMeshVersion, boundsPoseVersion, boundsEpoch = -1;
+    int boundsMeshVersion, boundsPoseVersion = -1;
 
     public override Bounds bounds
     {
@@ -20,14 +19,11 @@ public sealed class MeshRenderer : Renderer
             var mesh = Mesh;
             if (mesh is null) return new Bounds(Transform.Position, default);
             var t = Transform;
-            int epoch = GameObject.HierarchyEpoch;
-            if (mesh != boundsMesh || mesh.Version != boundsMeshVersion || t.WorldVersion != boundsPoseVersion || epoch != boundsEpoch)
+            if (mesh.Version != boundsMeshVersion || t.WorldVersion != boundsPoseVersion)
             {
                 worldBounds = mesh.Bounds.Transformed(t.LocalToWorld);
-                boundsMesh = mesh;
                 boundsMeshVersion = mesh.Version;
                 boundsPoseVersion = t.WorldVersion;
-                boundsEpoch = epoch;
             }
             return worldBounds;
         }
