@@ -186,6 +186,13 @@ public sealed class ContentLibrary : ISceneSource
         return document;
     }
 
+    /// <summary>A reference to templates/NAME.json, built at its first use; throws "no such template" when there is none.</summary>
+    public TemplateReference Reference(string name)
+    {
+        CheckTemplateExists(name);
+        return new TemplateReference(this, name);
+    }
+
     /// <summary>The template built from templates/NAME.json, cached while its file is unchanged; its objects are never run, only copied.</summary>
     public GameObject Template(string name) => BuiltTemplate(name, TemplateDocument(name));
 
