@@ -11,7 +11,8 @@ internal static partial class FrameBenchmark
 {
     const string LoadedScene = "egitim";
     const int Loads = 20;
-    const int LoadRepeats = 9;
+    // Each figure is the least of these repeats: on a busy machine the least is the one other work disturbed least.
+    const int LoadRepeats = 21;
 
     /// <summary>Resident memory after 20 loads of the dozer scene against after the first.</summary>
     static void ReloadMemory()
@@ -32,13 +33,15 @@ internal static partial class FrameBenchmark
 
     /// <summary>
     /// A first load (fresh content library, so every template is read) against reading and parsing the same files
-    /// as the loader does, and the second load of a scene (what entering a mission scene costs once more).
+    /// as the loader does, the second load of a scene (what entering a mission scene costs once more), and the first
+    /// frame after a first load (the Starts, which fill the streets), so that work moved out of the load shows.
     /// </summary>
     static void LoadAgainstParse()
     {
         var loads = new double[LoadRepeats];
         var parses = new double[LoadRepeats];
         var seconds = new double[LoadRepeats];
+        var firstFrames = new double[LoadRepeats];
         int files = 0;
         for (int r = 0; r < LoadRepeats; r++)
         {
@@ -57,12 +60,25 @@ internal static partial class FrameBenchmark
             start = Stopwatch.GetTimestamp();
             ReadAndParse(content.Root!, read);
             parses[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            firstFrames[r] = FirstFrameAfterLoad();
         }
-        double load = Median(loads), parse = Median(parses);
+        double load = loads.Min(), parse = parses.Min();
         Console.WriteLine($"scene-load-ms: {load:F2} ms");
-        Console.WriteLine($"scene-second-load-ms: {Median(seconds):F2} ms");
+        Console.WriteLine($"scene-second-load-ms: {seconds.Min():F2} ms");
         Console.WriteLine($"read-parse-ms: {parse:F2} ms ({files} files)");
         Console.WriteLine($"load-parse-ratio: {load / parse:F2} x");
+        Console.WriteLine($"scene-first-frame-ms: {firstFrames.Min():F2} ms (the frame after a first load)");
+    }
+
+    static double FirstFrameAfterLoad()
+    {
+        using var host = new GameHost(GameContent.Create());
+        EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
+        host.Prefs.SetInt("Loaded", 3);
+        host.Scenes.LoadNow(LoadedScene);
+        long start = Stopwatch.GetTimestamp();
+        Step(host);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>What a load cannot do without: read each file it uses and parse it, once.</summary>

@@ -53,6 +53,7 @@ public abstract partial class Component : SceneObject
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool StartQueued;
 
     /// <summary>Which render hooks this component's type overrides (bits), found on first use; -1 before.</summary>
     internal int RenderHookMask = -1;

@@ -40,7 +40,12 @@ public sealed class Lifecycle(GameHost host)
         if (c.EnabledCalled || c.IsDestroyed) return;
         c.EnabledCalled = true;
         Call(c, static x => x.OnEnable());
-        if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        // A flag, not a search of the list: a scene or a spawn wave queues thousands of components.
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
     }
 
     internal void Disable(Component c)
@@ -78,6 +83,7 @@ public sealed class Lifecycle(GameHost host)
             pendingStart.Clear();
             foreach (var c in batch)
             {
+                c.StartQueued = false;
                 if (c.IsDestroyed || c.Started) continue;
                 if (!c.IsActiveAndEnabled) continue;
                 c.Started = true;

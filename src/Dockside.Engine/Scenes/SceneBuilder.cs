@@ -11,10 +11,11 @@ namespace Dockside.Engine.Scenes;
 /// </summary>
 internal sealed class SceneBuilder
 {
-    static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment"];
-    static readonly string[] InstanceKeys = ["template", "name", "tag", "layer", "active", "position", "rotation", "scale", "arguments", "set", "components", "children", "comment"];
-    static readonly string[] TemplateRootKeys = [.. ObjectKeys, "parameters"];
-    static readonly string[] VariantRootKeys = [.. InstanceKeys, "parameters"];
+    static readonly KeyList SceneKeys = new("objects", "comment");
+    static readonly KeyList ObjectKeys = new("name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment");
+    static readonly KeyList InstanceKeys = new("template", "name", "tag", "layer", "active", "position", "rotation", "scale", "arguments", "set", "components", "children", "comment");
+    static readonly KeyList TemplateRootKeys = new([.. ObjectKeys.Names, "parameters"]);
+    static readonly KeyList VariantRootKeys = new([.. InstanceKeys.Names, "parameters"]);
 
     readonly ContentLibrary library;
     readonly TemplateInstancer templates;
@@ -56,7 +57,7 @@ internal sealed class SceneBuilder
             var top = new DataOrigin(file, "", null, false) { Source = source, Line = 1 };
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects"u8, out var objects) || objects.ValueKind != JsonValueKind.Array)
                 throw top.Bad("objects", "a scene file is an object with an \"objects\" list");
-            builder.CheckKeys(root, top, ["objects", "comment"]);
+            builder.CheckKeys(root, top, SceneKeys);
             foreach (var o in objects.EnumerateArray())
                 builder.Checked((builder, o, top), static s => s.builder.sceneRoots.Add(s.builder.BuildObject(s.o, s.top, "")));
             builder.CheckUniqueRootNames(objects, top);
@@ -324,7 +325,7 @@ internal sealed class SceneBuilder
             component.EnabledSilently(prop.Value.GetBoolean());
             return;
         }
-        var field = FieldBinding.Find(type, prop.Name) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
+        var field = FieldBinding.Find(type, prop) ?? throw o.Bad($"{type.Name}.{prop.Name}", $"{type.Name} has no field '{prop.Name}'");
         pending.Add(new PendingField(component, field, prop.Value, o));
         if (check is not null && TemplateParameters.IsReference(prop.Value)) check.FieldsFromParameters.Add((component, field.Member));
     }
@@ -350,19 +351,11 @@ internal sealed class SceneBuilder
         }
     }
 
-    void CheckKeys(JsonElement e, DataOrigin o, string[] allowed)
+    void CheckKeys(JsonElement e, DataOrigin o, KeyList allowed)
     {
         foreach (var p in e.EnumerateObject())
-            if (!IsOneOf(p, allowed))
-                Checked((p, o, allowed), static s => throw s.o.At(s.p.Value).Bad(s.p.Name, $"unknown key (allowed: {string.Join(", ", s.allowed)})"));
-    }
-
-    /// <summary>Whether the property's name is one of <paramref name="names"/>, without making a string of it.</summary>
-    internal static bool IsOneOf(JsonProperty p, string[] names)
-    {
-        foreach (var name in names)
-            if (p.NameEquals(name)) return true;
-        return false;
+            if (!allowed.Contains(p))
+                Checked((p, o, allowed), static s => throw s.o.At(s.p.Value).Bad(s.p.Name, $"unknown key (allowed: {s.allowed})"));
     }
 
     void CheckUniqueRootNames(JsonElement entries, DataOrigin top)

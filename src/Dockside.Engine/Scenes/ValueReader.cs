@@ -137,13 +137,12 @@ internal sealed class ValueReader(ContentLibrary library, IReadOnlyList<GameObje
         string name = t.GetString()!;
         try
         {
-            library.CheckTemplateExists(name);
+            return library.Reference(name);
         }
         catch (SceneDataException e)
         {
             throw o.Bad(label, $"template '{name}': {e.Message}");
         }
-        return new TemplateReference(library, name);
     }
 
     Component? ReadComponent(Type type, JsonElement v, DataOrigin o, string label)

@@ -173,7 +173,7 @@ public class TrafficTests
         var ahead = f.Spawn();
         f.T.Advance(20);
         Assert.InRange(Rear(ahead) - (SideZ + 1.5f), 6, 12);
-        f.Path.walkingPrefabs = [f.T.Content.Template("city/traffic/trucks/Truck")];
+        f.Path.walkingPrefabs = [f.T.Content.Reference("city/traffic/trucks/Truck")];
         var lorry = f.Spawn();
         f.T.Advance(25);
         Assert.True(Speed(lorry) < 0.2f, $"speed {Speed(lorry)}");
@@ -270,7 +270,7 @@ public class TrafficTests
 
         // A car coming up behind stops for the trailer as it would for the truck.
         f.T.Advance(15);
-        f.Path.walkingPrefabs = [f.T.Content.Template("city/traffic/TrafficCar")];
+        f.Path.walkingPrefabs = [f.T.Content.Reference("city/traffic/TrafficCar")];
         var car = f.Spawn();
         f.T.Advance(15);
         float trailerRear = trailer.Transform.Position.Z - 2.7f;

@@ -10,7 +10,9 @@ namespace Dockside.Engine.Rendering;
 public abstract class Renderer : Component
 {
     Material?[] slots = [];
-    bool[] owned = [];
+    // Which slots hold this renderer's own copies; made at the first copy, since most renderers only share (and
+    // every spawned copy of a vehicle or walker would otherwise carry one per renderer).
+    bool[]? owned;
 
     public bool castShadows = true;
     public bool receiveShadows = true;
@@ -22,7 +24,7 @@ public abstract class Renderer : Component
         set
         {
             slots = value is null ? [] : (Material?[])value.Clone();
-            owned = new bool[slots.Length];
+            owned = null;
         }
     }
 
@@ -36,7 +38,7 @@ public abstract class Renderer : Component
     public Material? sharedMaterial
     {
         get => slots.Length > 0 ? slots[0] : null;
-        set => SetSlot(0, value, own: false);
+        set => SetSlot(0, value);
     }
 
     /// <summary>This renderer's own copy of its first material (made on first use).</summary>
@@ -44,7 +46,7 @@ public abstract class Renderer : Component
     public Material material
     {
         get => Own(0);
-        set => SetSlot(0, value, own: false);
+        set => SetSlot(0, value);
     }
 
     /// <summary>This renderer's own copies of all its materials (made on first use).</summary>
@@ -86,7 +88,8 @@ public abstract class Renderer : Component
 
     Material Own(int index)
     {
-        if (index >= slots.Length) SetSlot(index, null, own: false);
+        if (index >= slots.Length) SetSlot(index, null);
+        if (owned is null || owned.Length < slots.Length) Array.Resize(ref owned, slots.Length);
         if (!owned[index])
         {
             var source = slots[index] ?? MaterialLibrary.Get("Default");
@@ -96,15 +99,12 @@ public abstract class Renderer : Component
         return slots[index]!;
     }
 
-    void SetSlot(int index, Material? value, bool own)
+    /// <summary>Puts a shared material in a slot (a copy made for the slot before is no longer this renderer's).</summary>
+    void SetSlot(int index, Material? value)
     {
-        if (index >= slots.Length)
-        {
-            Array.Resize(ref slots, index + 1);
-            Array.Resize(ref owned, index + 1);
-        }
+        if (index >= slots.Length) Array.Resize(ref slots, index + 1);
         slots[index] = value;
-        owned[index] = own;
+        if (owned is not null && index < owned.Length) owned[index] = false;
     }
 
     protected internal override void OnEnable()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Dockside.Engine.Rendering;
 
@@ -14,6 +15,11 @@ internal readonly struct Frustum
 
     readonly Planes planes;
 
+    // The same planes by component, eight lanes (two spare planes that every point passes), so that a box is tested
+    // against all six at once: culling tests every renderer for every camera.
+    readonly Vector256<float> xs, ys, zs, ws;
+    readonly Vector256<float> xPositive, yPositive, zPositive;
+
     public Frustum(Matrix4x4 viewProjection)
     {
         var m = viewProjection;
@@ -27,6 +33,16 @@ internal readonly struct Frustum
         planes[3] = c4 - c2;
         planes[4] = c4 + c3;
         planes[5] = c4 - c3;
+        Span<float> x = stackalloc float[8], y = stackalloc float[8], z = stackalloc float[8], w = stackalloc float[8];
+        w[6] = w[7] = 1;
+        for (int i = 0; i < 6; i++) (x[i], y[i], z[i], w[i]) = (planes[i].X, planes[i].Y, planes[i].Z, planes[i].W);
+        xs = Vector256.Create<float>(x);
+        ys = Vector256.Create<float>(y);
+        zs = Vector256.Create<float>(z);
+        ws = Vector256.Create<float>(w);
+        xPositive = Vector256.GreaterThanOrEqual(xs, Vector256<float>.Zero);
+        yPositive = Vector256.GreaterThanOrEqual(ys, Vector256<float>.Zero);
+        zPositive = Vector256.GreaterThanOrEqual(zs, Vector256<float>.Zero);
     }
 
     /// <summary>False only when the box lies wholly outside one plane.</summary>
@@ -34,12 +50,12 @@ internal readonly struct Frustum
     {
         var min = b.Min;
         var max = b.Max;
-        foreach (var p in planes)
-        {
-            var far = new Vector3(p.X >= 0 ? max.X : min.X, p.Y >= 0 ? max.Y : min.Y, p.Z >= 0 ? max.Z : min.Z);
-            if (p.X * far.X + p.Y * far.Y + p.Z * far.Z + p.W < 0) return false;
-        }
-        return true;
+        // Per plane the box corner farthest along its normal, summed in the same order as one plane at a time.
+        var farX = Vector256.ConditionalSelect(xPositive, Vector256.Create(max.X), Vector256.Create(min.X));
+        var farY = Vector256.ConditionalSelect(yPositive, Vector256.Create(max.Y), Vector256.Create(min.Y));
+        var farZ = Vector256.ConditionalSelect(zPositive, Vector256.Create(max.Z), Vector256.Create(min.Z));
+        var distance = xs * farX + ys * farY + zs * farZ + ws;
+        return Vector256.LessThan(distance, Vector256<float>.Zero).ExtractMostSignificantBits() == 0;
     }
 
     public bool Intersects(Vector3 centre, float radius)

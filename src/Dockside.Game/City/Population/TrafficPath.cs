@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dockside.Engine;
 using Dockside.Engine.Physics;
+using Dockside.Engine.Scenes;
 using Dockside.Game.Vehicle;
 
 namespace Dockside.Game.City.Population;
@@ -11,8 +12,8 @@ namespace Dockside.Game.City.Population;
 /// </summary>
 public abstract class TrafficPath : WalkPath
 {
-    /// <summary>The vehicles spawned here, one picked at random each time.</summary>
-    public List<GameObject?> walkingPrefabs = [];
+    /// <summary>The vehicles spawned here, one picked at random each time; each template is built at its first spawn.</summary>
+    public List<TemplateReference?> walkingPrefabs = [];
 
     /// <summary>Fill the lanes to <see cref="WalkPath.Density"/> (vehicles per metre) when the scene starts.</summary>
     public bool populateAtStart = true;
@@ -118,7 +119,7 @@ public abstract class TrafficPath : WalkPath
         walkingPrefabs.RemoveAll(t => t is null);
         if (walkingPrefabs.Count == 0 || Scene is null) return null;
         var template = walkingPrefabs[Dice.Next(walkingPrefabs.Count)]!;
-        var vehicle = Instantiate(template, position, Quaternion.Identity);
+        var vehicle = Instantiate(template.Root, position, Quaternion.Identity);
         var move = vehicle.AddComponent<MovePath>();
         FitOut(vehicle, move);
         if (Alive(par)) vehicle.Transform.SetParent(par!.Transform, worldPositionStays: true);
