@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Dockside.Engine;
+using Dockside.Engine.Physics;
 using Dockside.Engine.Platform;
 using Dockside.Engine.Setup;
 using Dockside.Game;
@@ -11,7 +12,8 @@ namespace Dockside;
 /// <summary>
 /// The "City" district headless at 0.02 s a frame: every junction cycling, the traffic driving and the pedestrians
 /// walking, at a quarter, half and the full population; then the same scene with the city life switched off
-/// (traffic and walk paths and controllers gone), and the ratio of the two.
+/// (traffic and walk paths and controllers gone), and the ratio of the two. The physics steps' share of a frame is
+/// printed beside each, with the number of bodies awake (the physics goes multithreaded above a number of them).
 /// </summary>
 internal static class CityBenchmark
 {
@@ -30,6 +32,7 @@ internal static class CityBenchmark
             Console.WriteLine($"{name}-walkers: {live.Walkers} pedestrians");
             Console.WriteLine($"{name}-frame-ms: {live.Millis:F3} ms");
             Console.WriteLine($"{name}-realtime: {FrameSeconds * 1000 / live.Millis:F1} x");
+            Console.WriteLine($"{name}-physics-ms: {live.PhysicsMillis:F3} ms ({live.AwakeBodies} of {live.Bodies} bodies awake at the end)");
             if (share == 4)
             {
                 Console.WriteLine($"city-life-ms: {live.Millis - quiet.Millis:F3} ms");
@@ -42,7 +45,7 @@ internal static class CityBenchmark
     }
 
     /// <summary>Mean frame time with <paramref name="share"/> quarters of the city life kept (0: none).</summary>
-    static (double Millis, int Vehicles, int Walkers) Measure(int share)
+    static Figures Measure(int share)
     {
         using var host = new GameHost(GameContent.Create());
         EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
@@ -55,11 +58,17 @@ internal static class CityBenchmark
             Thin(scene, share);
         }
         for (int i = 0; i < WarmUpFrames; i++) Step(host);
+        var world = PhysicsWorld.Of(scene);
+        long stepTicks = world.StepTicks;
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) Step(host);
+        double millis = watch.Elapsed.TotalMilliseconds / Frames;
+        double physics = (world.StepTicks - stepTicks) * 1000.0 / Stopwatch.Frequency / Frames;
         var vehicles = scene.FindObjectsOfType<CarAIController>().Length + scene.FindObjectsOfType<BcycleGyroController>().Length;
-        return (watch.Elapsed.TotalMilliseconds / Frames, vehicles, scene.FindObjectsOfType<Passersby>().Length);
+        return new(millis, physics, vehicles, scene.FindObjectsOfType<Passersby>().Length, world.AwakeBodyCount, world.BodyCount);
     }
+
+    readonly record struct Figures(double Millis, double PhysicsMillis, int Vehicles, int Walkers, int AwakeBodies, int Bodies);
 
     /// <summary>
     /// Keeps <paramref name="share"/> of every four vehicles and pedestrians placed at the start; the others go

@@ -11,7 +11,8 @@ internal static partial class FrameBenchmark
 {
     const string LoadedScene = "egitim";
     const int Loads = 20;
-    const int LoadRepeats = 9;
+    // Each figure is the least of these repeats: on a busy machine the least is the one other work disturbed least.
+    const int LoadRepeats = 21;
 
     /// <summary>Resident memory after 20 loads of the dozer scene against after the first.</summary>
     static void ReloadMemory()
@@ -41,6 +42,7 @@ internal static partial class FrameBenchmark
         var parses = new double[LoadRepeats];
         var seconds = new double[LoadRepeats];
         var firstFrames = new double[LoadRepeats];
+        long allocated = long.MaxValue;
         int files = 0;
         for (int r = 0; r < LoadRepeats; r++)
         {
@@ -48,9 +50,11 @@ internal static partial class FrameBenchmark
             using var host = new GameHost(content);
             EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
             host.Prefs.SetInt("Loaded", 3);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Scenes.LoadNow(LoadedScene);
             loads[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - bytes);
             start = Stopwatch.GetTimestamp();
             host.Scenes.LoadNow(LoadedScene);
             seconds[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -61,12 +65,13 @@ internal static partial class FrameBenchmark
             parses[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             firstFrames[r] = FirstFrameAfterLoad();
         }
-        double load = Median(loads), parse = Median(parses);
+        double load = loads.Min(), parse = parses.Min();
         Console.WriteLine($"scene-load-ms: {load:F2} ms");
-        Console.WriteLine($"scene-second-load-ms: {Median(seconds):F2} ms");
+        Console.WriteLine($"scene-second-load-ms: {seconds.Min():F2} ms");
+        Console.WriteLine($"scene-load-allocated-kb: {allocated / 1024.0:F0} KB");
         Console.WriteLine($"read-parse-ms: {parse:F2} ms ({files} files)");
         Console.WriteLine($"load-parse-ratio: {load / parse:F2} x");
-        Console.WriteLine($"scene-first-frame-ms: {Median(firstFrames):F2} ms (the frame after a first load)");
+        Console.WriteLine($"scene-first-frame-ms: {firstFrames.Min():F2} ms (the frame after a first load)");
     }
 
     static double FirstFrameAfterLoad()

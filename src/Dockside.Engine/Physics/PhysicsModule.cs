@@ -23,8 +23,12 @@ public sealed class PhysicsModule : IEngineModule
     /// <summary>Bodies at rest fall asleep and cost almost nothing until something wakes them.</summary>
     public bool AllowSleeping { get; set; } = true;
 
-    /// <summary>Steps use the worker threads once this many bodies are awake (below it one thread is faster).</summary>
-    public int MultithreadAboveAwakeBodies { get; set; } = 150;
+    /// <summary>
+    /// Steps use the worker threads once this many bodies are awake. Measured side by side: the full city (about
+    /// 150 to 210 awake, most of them walkers and cars on the ground) steps faster on one thread, while 300 sliding
+    /// boxes among trigger volumes step faster with the workers; the threshold lies between.
+    /// </summary>
+    public int MultithreadAboveAwakeBodies { get; set; } = 250;
 
     /// <summary>Same results single- and multithreaded, and from run to run (replays, tests).</summary>
     public bool Deterministic { get; set; } = true;

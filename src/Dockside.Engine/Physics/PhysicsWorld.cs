@@ -62,6 +62,11 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The part of <see cref="StepTicks"/> spent on wheel colliders.</summary>
     internal long WheelTicks => wheels.Ticks;
 
+    /// <summary>Bodies simulated, and those of them awake now (benchmarks print them).</summary>
+    internal int BodyCount => jitter.RigidBodies.Count;
+
+    internal int AwakeBodyCount => jitter.RigidBodies.ActiveCount;
+
     /// <summary>The number of the step that will see a change made now.</summary>
     internal int UpcomingStep { get; private set; } = 1;
 
@@ -93,7 +98,7 @@ public sealed partial class PhysicsWorld : IDisposable
         CopyIn(dt);
         Flush();
         ConnectJoints();
-        bool multithread = jitter.RigidBodies.ActiveCount > settings.MultithreadAboveAwakeBodies;
+        bool multithread = AwakeBodyCount > settings.MultithreadAboveAwakeBodies;
         stepping = true;
         try
         {

@@ -14,11 +14,11 @@ public sealed class ContentLibrary : ISceneSource
     readonly HashSet<string> templatesBeingBuilt = [];
     readonly ParsedDocuments parsed = new();
 
-    // While a scene is being built, each template file is looked up on disk once: a template placed fifty times in
-    // one scene is not checked fifty times for a change (nor, when only named, for being there). Between builds
-    // every use checks again.
-    readonly Dictionary<string, SourceText> seenWhileBuilding = new(StringComparer.Ordinal);
-    readonly HashSet<string> foundWhileBuilding = new(StringComparer.Ordinal);
+    // Each template file is looked up on disk once per scene: from the start of a scene's build until the next
+    // build starts, a template placed fifty times, or spawned again and again while the scene runs, is not checked
+    // for a change each time (nor, when only named, for being there). The next scene build checks again.
+    readonly Dictionary<string, SourceText> seenThisScene = new(StringComparer.Ordinal);
+    readonly HashSet<string> foundThisScene = new(StringComparer.Ordinal);
     int buildsRunning;
 
     public ContentLibrary(string? rootFolder)
@@ -65,10 +65,10 @@ public sealed class ContentLibrary : ISceneSource
 
     public void AddTemplate(string name, string json)
     {
-        lock (seenWhileBuilding)
+        lock (seenThisScene)
         {
-            seenWhileBuilding.Remove(name);
-            foundWhileBuilding.Remove(name);
+            seenThisScene.Remove(name);
+            foundThisScene.Remove(name);
         }
         inlineTemplates[name] = json;
         templates.Remove(name);
@@ -101,7 +101,14 @@ public sealed class ContentLibrary : ISceneSource
     public List<GameObject>? TryBuildScene(string name, out string? error)
     {
         error = null;
-        lock (seenWhileBuilding) buildsRunning++;
+        lock (seenThisScene)
+        {
+            if (buildsRunning++ == 0)
+            {
+                seenThisScene.Clear();
+                foundThisScene.Clear();
+            }
+        }
         try
         {
             return SceneBuilder.BuildSceneObjects(this, name);
@@ -119,14 +126,7 @@ public sealed class ContentLibrary : ISceneSource
         }
         finally
         {
-            lock (seenWhileBuilding)
-            {
-                if (--buildsRunning == 0)
-                {
-                    seenWhileBuilding.Clear();
-                    foundWhileBuilding.Clear();
-                }
-            }
+            lock (seenThisScene) buildsRunning--;
         }
     }
 
@@ -143,15 +143,12 @@ public sealed class ContentLibrary : ISceneSource
     internal void CheckTemplateExists(string name)
     {
         if (inlineTemplates.ContainsKey(name) || templates.ContainsKey(name)) return;
-        lock (seenWhileBuilding)
+        lock (seenThisScene)
         {
-            if (buildsRunning > 0 && (seenWhileBuilding.ContainsKey(name) || foundWhileBuilding.Contains(name))) return;
+            if (seenThisScene.ContainsKey(name) || foundThisScene.Contains(name)) return;
         }
         _ = TemplatePath(name);
-        lock (seenWhileBuilding)
-        {
-            if (buildsRunning > 0) foundWhileBuilding.Add(name);
-        }
+        lock (seenThisScene) foundThisScene.Add(name);
     }
 
     /// <summary>The template file on disk; throws "no such template" when there is none.</summary>
@@ -165,9 +162,9 @@ public sealed class ContentLibrary : ISceneSource
     /// <summary>A template's parsed data (kept: do not dispose it).</summary>
     internal SourceText TemplateDocument(string name)
     {
-        lock (seenWhileBuilding)
+        lock (seenThisScene)
         {
-            if (buildsRunning > 0 && seenWhileBuilding.TryGetValue(name, out var seen)) return seen;
+            if (seenThisScene.TryGetValue(name, out var seen)) return seen;
         }
         string file = $"templates/{name}.json";
         SourceText document;
@@ -179,10 +176,7 @@ public sealed class ContentLibrary : ISceneSource
         {
             document = parsed.FromDisk(TemplatePath(name), file);
         }
-        lock (seenWhileBuilding)
-        {
-            if (buildsRunning > 0) seenWhileBuilding[name] = document;
-        }
+        lock (seenThisScene) seenThisScene[name] = document;
         return document;
     }
 

@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
 
 namespace Dockside.Engine.Scenes;
 
@@ -9,7 +12,8 @@ namespace Dockside.Engine.Scenes;
 /// </summary>
 internal sealed class FieldBinding
 {
-    static readonly ConcurrentDictionary<(Type, string), FieldBinding?> Known = new();
+    // Per type, by name; names are looked up straight from the file's bytes, without making a text of each.
+    static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, FieldBinding?>> Known = new();
 
     FieldBinding(MemberInfo member, Type owner)
     {
@@ -26,8 +30,17 @@ internal sealed class FieldBinding
     /// <summary>"Type.field", as error messages name it.</summary>
     public string Label { get; }
 
-    /// <summary>The binding, or null when the type has no such settable member.</summary>
-    public static FieldBinding? Find(Type type, string name) => Known.GetOrAdd((type, name), static key => Look(key.Item1, key.Item2));
+    /// <summary>The binding of the member a property of scene data names, or null when the type has no such settable member.</summary>
+    public static FieldBinding? Find(Type type, JsonProperty property)
+    {
+        var byName = Known.GetOrAdd(type, static _ => new ConcurrentDictionary<string, FieldBinding?>(StringComparer.Ordinal));
+        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+        Span<char> chars = stackalloc char[64];
+        // An escaped name is left to the document to decode.
+        if (raw.IndexOf((byte)'\\') < 0 && Encoding.UTF8.TryGetChars(raw, chars, out int length)
+            && byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(chars[..length], out var known)) return known;
+        return byName.GetOrAdd(property.Name, static (name, type) => Look(type, name), type);
+    }
 
     public void Set(Component component, object? value)
     {

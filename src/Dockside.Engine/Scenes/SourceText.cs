@@ -16,6 +16,11 @@ internal sealed class SourceText : IDisposable
     readonly byte[] bytes;
     readonly List<int> lineStarts = [0];
 
+    const int NearbyLines = 8;
+
+    // Where the last line search ended (0-based); only a hint, so threads that share the file may overwrite it.
+    int lastLine;
+
     SourceText(string file, byte[] bytes, JsonDocument document)
     {
         File = file;
@@ -71,8 +76,18 @@ internal sealed class SourceText : IDisposable
         var raw = JsonMarshal.GetRawUtf8Value(value);
         long offset = Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(bytes), ref MemoryMarshal.GetReference(raw));
         if (offset < 0 || offset >= bytes.Length) return 0;
-        int index = lineStarts.BinarySearch((int)offset);
-        return (index >= 0 ? index : ~index - 1) + 1;
+        // A build reads the file from top to bottom, so the value is most often a few lines below the one asked for last.
+        int index = lastLine;
+        if (index >= lineStarts.Count || lineStarts[index] > offset) index = 0;
+        int stop = Math.Min(lineStarts.Count, index + NearbyLines);
+        while (index + 1 < stop && lineStarts[index + 1] <= offset) index++;
+        if (index + 1 < lineStarts.Count && lineStarts[index + 1] <= offset)
+        {
+            index = lineStarts.BinarySearch((int)offset);
+            if (index < 0) index = ~index - 1;
+        }
+        lastLine = index;
+        return index + 1;
     }
 
     public void Dispose() => Document.Dispose();

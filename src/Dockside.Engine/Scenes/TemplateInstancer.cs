@@ -8,8 +8,8 @@ namespace Dockside.Engine.Scenes;
 /// </summary>
 internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary library)
 {
-    static readonly string[] OverrideKeys = ["path", "component", "index", "fields", "replace", "tag", "layer", "active", "position", "rotation", "scale", "children", "comment"];
-    static readonly string[] ObjectSettingKeys = ["tag", "layer", "active", "position", "rotation", "scale"];
+    static readonly KeyList OverrideKeys = new("path", "component", "index", "fields", "replace", "tag", "layer", "active", "position", "rotation", "scale", "children", "comment");
+    static readonly KeyList ObjectSettingKeys = new("tag", "layer", "active", "position", "rotation", "scale");
 
     /// <summary>
     /// The template's tree for one placement. Without arguments, and when the placement puts no objects into it, that
@@ -60,7 +60,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
         var targetPath = path.Length == 0 ? o.ObjectPath : o.ObjectPath.Length == 0 ? path : o.ObjectPath + "/" + path;
         var at = overrideOrigin with { ObjectPath = targetPath };
         foreach (var key in entry.EnumerateObject())
-            if (!SceneBuilder.IsOneOf(key, OverrideKeys)) throw at.Bad("set", $"unknown key '{key.Name}' (allowed: {string.Join(", ", OverrideKeys)})");
+            if (!OverrideKeys.Contains(key)) throw at.Bad("set", $"unknown key '{key.Name}' (allowed: {OverrideKeys})");
         var target = path.Length == 0 ? instanceRoot.Transform : instanceRoot.Transform.Find(path);
         if (target is null) throw o.Bad("set", $"no object '{path}' inside the template");
 
@@ -70,7 +70,7 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
             target = Replace(target, replacement, at, path);
             changed = true;
         }
-        if (ObjectSettingKeys.Any(k => entry.TryGetProperty(k, out _)))
+        if (ObjectSettingKeys.AnyIn(entry))
         {
             SceneBuilder.ApplyObjectSettings(target.GameObject, entry, at);
             changed = true;
@@ -118,6 +118,6 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     {
         if (children.ValueKind != JsonValueKind.Array) throw at.Bad("children", "must be a list of objects");
         foreach (var c in children.EnumerateArray())
-            builder.Checked((builder, target, c, at), static s => s.builder.AdoptChild(s.target, s.builder.BuildObject(s.c, s.at, s.at.ObjectPath), s.at.At(s.c)));
+            builder.Checked((builder, target, c, at), static s => s.builder.AdoptChild(s.target, s.builder.BuildObject(s.c, s.at, s.at.ObjectPath), s.at, s.c));
     }
 }
