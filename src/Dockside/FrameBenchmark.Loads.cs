@@ -46,10 +46,8 @@ internal static partial class FrameBenchmark
         int files = 0;
         for (int r = 0; r < LoadRepeats; r++)
         {
-            var content = GameContent.Create();
-            using var host = new GameHost(content);
-            EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
-            host.Prefs.SetInt("Loaded", 3);
+            using var host = FreshHost();
+            var content = (ContentLibrary)host.Content;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Scenes.LoadNow(LoadedScene);
@@ -74,11 +72,18 @@ internal static partial class FrameBenchmark
         Console.WriteLine($"scene-first-frame-ms: {firstFrames.Min():F2} ms (the frame after a first load)");
     }
 
-    static double FirstFrameAfterLoad()
+    /// <summary>A headless host with a fresh content library, so that nothing is read or built yet.</summary>
+    static GameHost FreshHost()
     {
-        using var host = new GameHost(GameContent.Create());
+        var host = new GameHost(GameContent.Create());
         EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
         host.Prefs.SetInt("Loaded", 3);
+        return host;
+    }
+
+    static double FirstFrameAfterLoad()
+    {
+        using var host = FreshHost();
         host.Scenes.LoadNow(LoadedScene);
         long start = Stopwatch.GetTimestamp();
         Step(host);
