@@ -104,7 +104,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         drawer.ShadowDepth = frame.Shadows ? shadowMap.Depth : default;
         drawer.ShadowsOn = frame.Shadows;
         drawer.Target = frame.Target;
-        drawer.Reset();
     }
 
     void DrawTransparent(CameraFrame frame)

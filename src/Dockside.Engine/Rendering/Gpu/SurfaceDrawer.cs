@@ -21,9 +21,6 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
     /// <summary>The picture the current camera draws into (null: the window).</summary>
     public RenderTexture? Target { get; set; }
 
-    /// <summary>Forget what was bound: the next draw sets every uniform again (after the per-camera uniforms changed).</summary>
-    public void Reset() => lastProgram = null;
-
     public void Draw(DrawBatch batch, bool batching)
     {
         bool instanced = batching && batch.Worlds.Count > 1;
