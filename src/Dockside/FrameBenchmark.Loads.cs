@@ -42,16 +42,17 @@ internal static partial class FrameBenchmark
         var parses = new double[LoadRepeats];
         var seconds = new double[LoadRepeats];
         var firstFrames = new double[LoadRepeats];
+        long allocated = long.MaxValue;
         int files = 0;
         for (int r = 0; r < LoadRepeats; r++)
         {
-            var content = GameContent.Create();
-            using var host = new GameHost(content);
-            EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
-            host.Prefs.SetInt("Loaded", 3);
+            using var host = FreshHost();
+            var content = (ContentLibrary)host.Content;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Scenes.LoadNow(LoadedScene);
             loads[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - bytes);
             start = Stopwatch.GetTimestamp();
             host.Scenes.LoadNow(LoadedScene);
             seconds[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -65,16 +66,24 @@ internal static partial class FrameBenchmark
         double load = loads.Min(), parse = parses.Min();
         Console.WriteLine($"scene-load-ms: {load:F2} ms");
         Console.WriteLine($"scene-second-load-ms: {seconds.Min():F2} ms");
+        Console.WriteLine($"scene-load-allocated-kb: {allocated / 1024.0:F0} KB");
         Console.WriteLine($"read-parse-ms: {parse:F2} ms ({files} files)");
         Console.WriteLine($"load-parse-ratio: {load / parse:F2} x");
         Console.WriteLine($"scene-first-frame-ms: {firstFrames.Min():F2} ms (the frame after a first load)");
     }
 
-    static double FirstFrameAfterLoad()
+    /// <summary>A headless host with a fresh content library, so that nothing is read or built yet.</summary>
+    static GameHost FreshHost()
     {
-        using var host = new GameHost(GameContent.Create());
+        var host = new GameHost(GameContent.Create());
         EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
         host.Prefs.SetInt("Loaded", 3);
+        return host;
+    }
+
+    static double FirstFrameAfterLoad()
+    {
+        using var host = FreshHost();
         host.Scenes.LoadNow(LoadedScene);
         long start = Stopwatch.GetTimestamp();
         Step(host);

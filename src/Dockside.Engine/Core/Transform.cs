@@ -18,9 +18,6 @@ public class Transform : Component
     /// <summary>Raised after any change of this transform's local values (renderers and physics listen).</summary>
     internal int Version { get; private set; }
 
-    /// <summary>Raised whenever the world pose may have changed (here or above), for what is kept in world space.</summary>
-    internal int WorldVersion { get; private set; }
-
     Transform? parent;
 
     /// <summary>The nearest body at or above this transform, kept for drawing while the hierarchy stays the same.</summary>
@@ -34,8 +31,6 @@ public class Transform : Component
         private set
         {
             parent = value;
-            // The world pose here and below was worked out under the old parent.
-            MarkWorldStale();
             GameObject.HierarchyChanged();
         }
     }
@@ -162,7 +157,6 @@ public class Transform : Component
     {
         if (worldStale) return;
         worldStale = true;
-        WorldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
     }
 
@@ -291,12 +285,14 @@ public class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkWorldStale();
     }
 
     internal void AdoptChildUnchecked(Transform child)
     {
         child.Parent = this;
         children.Add(child);
+        child.MarkWorldStale();
     }
 
     /// <summary>Puts <paramref name="replacement"/> in the place of one of the children, while a tree is being built.</summary>

@@ -148,11 +148,14 @@ internal sealed class SceneBuilder
         }
     }
 
-    /// <summary>Puts a built child under its parent; names are unique among siblings.</summary>
-    internal void AdoptChild(GameObject parent, GameObject child, DataOrigin at)
+    /// <summary>Puts a built child under its parent; names are unique among siblings (<paramref name="entry"/> is the child's data, for the line).</summary>
+    internal void AdoptChild(GameObject parent, GameObject child, DataOrigin origin, JsonElement entry)
     {
         if (parent.Transform.Find(child.Name) is not null)
+        {
+            var at = origin.At(entry);
             throw (at with { ObjectPath = parent.Transform == child.Transform ? at.ObjectPath : JoinPath(at.ObjectPath, child.Name) }).Bad("name", "two children share this name");
+        }
         parent.Transform.AdoptChildUnchecked(child.Transform);
     }
 
@@ -173,21 +176,23 @@ internal sealed class SceneBuilder
         string name = e.TryGetProperty("name"u8, out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
         string path = isTemplateRoot ? "" : JoinPath(parentPath, name);
 
-        building = parentOrigin with { ObjectPath = path };
+        // One origin for the object, shared by every step that reports at it (each copy is an allocation).
+        var here = parentOrigin with { ObjectPath = path };
+        building = here;
         buildingField = "";
         GameObject go;
         DataOrigin origin;
         if (e.TryGetProperty("template"u8, out var t))
         {
-            if (t.ValueKind != JsonValueKind.String) throw (parentOrigin with { ObjectPath = path }).Bad("template", "must be a template name");
-            CheckKeys(e, parentOrigin with { ObjectPath = path }, isTemplateRoot ? VariantRootKeys : InstanceKeys);
+            if (t.ValueKind != JsonValueKind.String) throw here.Bad("template", "must be a template name");
+            CheckKeys(e, here, isTemplateRoot ? VariantRootKeys : InstanceKeys);
             // A template whose root places another template is a variant of it: its own parameters are declared
             // before the base is built, since the arguments it passes on may use them.
-            var placing = isTemplateRoot ? parentOrigin with { Parameters = DeclareParameters(e, parentOrigin, arguments) } : parentOrigin with { ObjectPath = path };
-            go = templates.Instantiate(t.GetString()!, placing with { ObjectPath = path }, TemplateArguments.Read(e, placing), ChangesTemplateTree(e));
+            var placing = isTemplateRoot ? parentOrigin with { Parameters = DeclareParameters(e, parentOrigin, arguments) } : here;
+            go = templates.Instantiate(t.GetString()!, isTemplateRoot ? placing with { ObjectPath = path } : here, TemplateArguments.Read(e, placing), ChangesTemplateTree(e));
             if (name.Length > 0) go.Name = name;
-            path = isTemplateRoot ? "" : JoinPath(parentPath, go.Name);
-            origin = placing with { ObjectPath = path };
+            else if (!isTemplateRoot) path = JoinPath(parentPath, go.Name);
+            origin = placing.ObjectPath == path ? placing : placing with { ObjectPath = path };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("set"u8, out var set)) templates.QueueOverrides(go, set, origin);
             // Extra components join the instance root's own, with "./x" paths relative to the instance as in "set".
@@ -196,10 +201,10 @@ internal sealed class SceneBuilder
         else
         {
             if (name.Length == 0) throw (parentOrigin with { ObjectPath = parentPath }).Bad("name", "every object needs a name");
-            if (name.Contains('/')) throw (parentOrigin with { ObjectPath = path }).Bad("name", "a name may not contain '/'");
-            CheckKeys(e, parentOrigin with { ObjectPath = path }, isTemplateRoot ? TemplateRootKeys : ObjectKeys);
+            if (name.Contains('/')) throw here.Bad("name", "a name may not contain '/'");
+            CheckKeys(e, here, isTemplateRoot ? TemplateRootKeys : ObjectKeys);
             go = new GameObject(name);
-            origin = parentOrigin with { ObjectPath = path, RelativeBase = isTemplateRoot ? go : parentOrigin.RelativeBase };
+            origin = isTemplateRoot ? here with { RelativeBase = go } : here;
             if (isTemplateRoot) origin = origin with { Parameters = DeclareParameters(e, origin, arguments) };
             ApplyObjectSettings(go, e, origin);
             if (e.TryGetProperty("components"u8, out var comps)) BuildComponents(go, comps, origin);
@@ -208,9 +213,10 @@ internal sealed class SceneBuilder
         if (e.TryGetProperty("children"u8, out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw origin.Bad("children", "must be a list of objects");
-            var childOrigin = origin with { RelativeBase = origin.RelativeBase ?? (origin.PathsRelative ? go : null) };
+            var childBase = origin.RelativeBase ?? (origin.PathsRelative ? go : null);
+            var childOrigin = ReferenceEquals(childBase, origin.RelativeBase) ? origin : origin with { RelativeBase = childBase };
             foreach (var c in children.EnumerateArray())
-                Checked((builder: this, go, c, childOrigin, path), static s => s.builder.AdoptChild(s.go, s.builder.BuildObject(s.c, s.childOrigin, s.path), s.childOrigin.At(s.c)));
+                Checked((builder: this, go, c, childOrigin, path), static s => s.builder.AdoptChild(s.go, s.builder.BuildObject(s.c, s.childOrigin, s.path), s.childOrigin, s.c));
         }
         check?.Origins.TryAdd(go, origin);
         return go;

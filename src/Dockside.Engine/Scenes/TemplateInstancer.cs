@@ -118,6 +118,6 @@ internal sealed class TemplateInstancer(SceneBuilder builder, ContentLibrary lib
     {
         if (children.ValueKind != JsonValueKind.Array) throw at.Bad("children", "must be a list of objects");
         foreach (var c in children.EnumerateArray())
-            builder.Checked((builder, target, c, at), static s => s.builder.AdoptChild(s.target, s.builder.BuildObject(s.c, s.at, s.at.ObjectPath), s.at.At(s.c)));
+            builder.Checked((builder, target, c, at), static s => s.builder.AdoptChild(s.target, s.builder.BuildObject(s.c, s.at, s.at.ObjectPath), s.at, s.c));
     }
 }

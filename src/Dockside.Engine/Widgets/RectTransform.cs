@@ -12,21 +12,43 @@ public sealed class RectTransform : Component
     Vector2 anchorMinValue = new(0.5f, 0.5f);
     Vector2 anchorMaxValue = new(0.5f, 0.5f);
     Vector2 pivotValue = new(0.5f, 0.5f);
+    Vector2 anchoredPositionValue;
+    Vector2 sizeDeltaValue = new(100, 100);
+
+    // While the widgets are drawn nothing moves them, so each rectangle and matrix is worked out once per drawing
+    // pass and kept for the widgets below it: each asks for its whole chain of parents, several times.
+    [ThreadStatic] static int currentPass;
+    static int lastPass;
+    int matrixPass, rectPass;
+    Matrix3x2 passMatrix;
+    WidgetRect passRect;
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 anchorMin { get => anchorMinValue; set => anchorMinValue = value; }
+    public Vector2 anchorMin { get => anchorMinValue; set => Set(ref anchorMinValue, value); }
 
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 anchorMax { get => anchorMaxValue; set => anchorMaxValue = value; }
+    public Vector2 anchorMax { get => anchorMaxValue; set => Set(ref anchorMaxValue, value); }
 
     /// <summary>The point the rectangle rotates and scales about, as a fraction of its own size.</summary>
-    public Vector2 pivot { get => pivotValue; set => pivotValue = value; }
+    public Vector2 pivot { get => pivotValue; set => Set(ref pivotValue, value); }
 
     /// <summary>Pivot position relative to the anchor reference point, in canvas units.</summary>
-    public Vector2 anchoredPosition { get; set; }
+    public Vector2 anchoredPosition { get => anchoredPositionValue; set => Set(ref anchoredPositionValue, value); }
 
     /// <summary>Size minus the distance between the anchors; equals the size when the anchors meet.</summary>
-    public Vector2 sizeDelta { get; set; } = new(100, 100);
+    public Vector2 sizeDelta { get => sizeDeltaValue; set => Set(ref sizeDeltaValue, value); }
+
+    /// <summary>Starts a drawing pass: rectangles and matrices asked for are kept until <see cref="EndDrawingPass"/>.</summary>
+    internal static void BeginDrawingPass() => currentPass = Interlocked.Increment(ref lastPass);
+
+    internal static void EndDrawingPass() => currentPass = 0;
+
+    void Set(ref Vector2 field, Vector2 value)
+    {
+        field = value;
+        // Something moved a rectangle while drawing after all: forget what the pass kept so far.
+        if (currentPass != 0) BeginDrawingPass();
+    }
 
     /// <summary>Rotation about the screen normal in degrees, counter-clockwise (the Transform's local z angle).</summary>
     public float rotation
@@ -44,10 +66,13 @@ public sealed class RectTransform : Component
     {
         get
         {
+            if (currentPass != 0 && rectPass == currentPass) return passRect;
             var size = Size();
             // A root canvas is centred on the screen whatever pivot the data gives it.
             var pv = IsCanvasRoot(out _) ? new Vector2(0.5f, 0.5f) : pivot;
-            return new WidgetRect(-pv.X * size.X, -pv.Y * size.Y, size.X, size.Y);
+            var r = new WidgetRect(-pv.X * size.X, -pv.Y * size.Y, size.X, size.Y);
+            (passRect, rectPass) = (r, currentPass);
+            return r;
         }
     }
 
@@ -89,10 +114,11 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var local = LocalToParent();
-            if (IsCanvasRoot(out _)) return local;
-            var parent = parentRect;
-            return parent is null ? local : local * parent.localToWorld;
+            if (currentPass != 0 && matrixPass == currentPass) return passMatrix;
+            var m = LocalToParent();
+            if (!IsCanvasRoot(out _) && parentRect is { } parent) m *= parent.localToWorld;
+            (passMatrix, matrixPass) = (m, currentPass);
+            return m;
         }
     }
 

@@ -83,6 +83,19 @@ public sealed class WidgetModule(bool headless = true) : IEngineModule, IScreenO
 
     public void DrawOverlay(Scene scene, IDraw2D draw)
     {
+        RectTransform.BeginDrawingPass();
+        try
+        {
+            Draw(scene, draw);
+        }
+        finally
+        {
+            RectTransform.EndDrawingPass();
+        }
+    }
+
+    void Draw(Scene scene, IDraw2D draw)
+    {
         ScreenSize = draw.ScreenSize;
         if (painter?.Drawer != draw) painter = new WidgetPainter(draw);
         painter.BeginFrame();

@@ -5,60 +5,38 @@ namespace Dockside.Engine.Tests.Rendering;
 
 public class CullingTests
 {
-    const string Yard = """
-        { "objects": [
-          { "name": "Rig", "position": [1, 0, 0], "children": [
-            { "name": "Box", "position": [0, 1, 0], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" } ] } ] },
-          { "name": "Other", "position": [0, 0, 50], "scale": [2, 2, 2] }
-        ] }
-        """;
-
-    public static TheoryData<string> Changes() =>
-    [
-        "move itself", "turn itself", "move the parent", "scale the parent", "move under another parent",
-        "change the mesh's vertices", "swap the mesh",
-    ];
-
-    static void Apply(string change, RenderRig rig)
+    /// <summary>Moves an object once its camera has drawn, before the next camera of the frame.</summary>
+    sealed class MoveAfterDrawing : Component
     {
-        var box = rig.Find("Rig/Box");
-        switch (change)
+        public Transform? Target;
+        public Vector3 To;
+
+        protected internal override void OnPostRender()
         {
-            case "move itself": box.Transform.LocalPosition = new Vector3(0, 1, 7); break;
-            case "turn itself": box.Transform.LocalEulerAngles = new Vector3(0, 45, 30); break;
-            case "move the parent": rig.Find("Rig").Transform.Position = new Vector3(-5, 2, 3); break;
-            case "scale the parent": rig.Find("Rig").Transform.LocalScale = new Vector3(3, 1, 1); break;
-            case "move under another parent": box.Transform.SetParent(rig.Find("Other").Transform, worldPositionStays: false); break;
-            case "change the mesh's vertices":
-                var mesh = box.GetComponent<MeshFilter>()!.mesh!;
-                mesh.SetVertices([.. mesh.Vertices.Select(v => v * 4)]);
-                break;
-            case "swap the mesh":
-                var other = new Mesh("long");
-                other.SetVertices([new Vector3(-10, 0, 0), new Vector3(10, 0.5f, 0), new Vector3(0, 0, 1)]);
-                box.GetComponent<MeshFilter>()!.mesh = other;
-                break;
+            if (Target is not null) Target.Position = To;
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Changes))]
-    public void A_renderers_kept_world_box_follows_every_change_that_moves_or_reshapes_it(string change)
+    [Fact]
+    public void A_renderer_moved_between_two_cameras_of_a_frame_is_culled_where_it_is_for_the_second()
     {
-        using var rig = new RenderRig(Yard);
-        // A copy of the library's box, so that reshaping it leaves the shared one alone.
-        var filter = rig.Get<MeshFilter>("Rig/Box");
-        var copy = new Mesh("box copy");
-        copy.SetVertices([.. filter.mesh!.Vertices]);
-        filter.mesh = copy;
-        var renderer = rig.Get<MeshRenderer>("Rig/Box");
-        var before = renderer.bounds;
+        using var rig = new RenderRig("""
+            { "objects": [
+              { "name": "First", "position": [0, 2, -10], "components": [ { "type": "Camera", "depth": 0 } ] },
+              { "name": "Second", "position": [0, 2, -10], "components": [ { "type": "Camera", "depth": 1 } ] },
+              { "name": "Box", "position": [0, 1, 10], "components": [ { "type": "MeshFilter", "mesh": "box" }, { "type": "MeshRenderer" }, { "type": "HookRecorder" } ] }
+            ] }
+            """);
+        var mover = rig.Find("First").AddComponent<MoveAfterDrawing>();
+        mover.Target = rig.Find("Box").Transform;
+        mover.To = new Vector3(0, 1, -40);
+        var log = new List<string>();
+        HookRecorder.Sink.Value = log;
 
-        Apply(change, rig);
+        rig.Frame();
 
-        var expected = filter.mesh!.Bounds.Transformed(renderer.Transform.LocalToWorld);
-        Assert.NotEqual(before, expected);
-        Assert.Equal(expected, renderer.bounds);
+        Assert.Contains("Box.will-render:First", log);
+        Assert.DoesNotContain("Box.will-render:Second", log);
     }
 
     [Theory]

@@ -13,7 +13,12 @@ public class SceneDataTests
         "A", "Linker.spede: Linker has no field 'spede'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "onClick": [ { "target": "A", "component": "Linker", "method": "Fly" } ] } ] } ] }""",
         "A", "Linker.onClick[0]: Linker has no operation Fly()")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Linker", "sp\u0065ed": "fast" } ] } ] }""",
+        "A", "Linker.speed: must be a number")]
     [InlineData("""{ "objects": [ { "name": "A", "layer": 40 } ] }""", "A", "layer: must be a whole number")]
+    [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", "A", "colour: unknown key (allowed: name, tag, layer,")]
+    [InlineData("""{ "objects": [ { "name": "Menu", "children": [ { "name": "Play" }, { "name": "Play" } ] } ] }""",
+        "Menu/Play", "name: two children share this name")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ ] }""", "(root)", "not valid JSON")]
     public void Bad_data_names_the_file_the_object_and_the_field(string json, string objectPath, string problem)
     {

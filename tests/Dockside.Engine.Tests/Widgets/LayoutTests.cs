@@ -50,4 +50,29 @@ public class LayoutTests
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(knob, centre + new Vector2(0, 25)));
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(knob, centre + new Vector2(25, 0)));
     }
+
+    [Fact]
+    public void A_drawing_pass_keeps_rectangles_only_until_one_of_them_moves()
+    {
+        using var w = new WidgetScene(Panel);
+        var bar = w.Get<RectTransform>("Canvas/Bar");
+        var knob = w.Get<RectTransform>("Canvas/Bar/Knob");
+        Matrix3x2 moved;
+        RectTransform.BeginDrawingPass();
+        try
+        {
+            var before = knob.localToWorld;
+            Assert.Equal(before, knob.localToWorld);
+            // The knob hangs on the bar's left edge: a narrower bar moves it.
+            bar.sizeDelta = new Vector2(-400, 60);
+            moved = knob.localToWorld;
+            Assert.NotEqual(before, moved);
+            Assert.Equal(new WidgetRect(-440, 0, 880, 60), bar.rect);
+        }
+        finally
+        {
+            RectTransform.EndDrawingPass();
+        }
+        Assert.Equal(moved, knob.localToWorld);
+    }
 }

@@ -75,6 +75,16 @@ internal sealed class TrafficFixture : IDisposable
             "children": [ { "name": "P0", "position": [0, 0, 0] }, { "name": "P1", "position": [0, 0, 200] } ] }
         """;
 
+    /// <summary>
+    /// A path "Turn" ("allow": "Turn") along x = 0 that turns right 2 m beyond the side, drawn as a string of short
+    /// stretches, and runs on along z = 108.
+    /// </summary>
+    public const string RightTurn = """
+        , { "name": "Turn", "components": [ { "type": "CarWalkPath", "populateAtStart": false, "allow": "Turn",
+              "walkingPrefabs": [ { "template": "city/traffic/cars/Hatchback" } ], "pathPointTransform": ["Turn/P0", "Turn/P1", "Turn/P2", "Turn/P3", "Turn/P4", "Turn/P5", "Turn/P6", "Turn/P7", "Turn/P8"] } ],
+            "children": [ { "name": "P0", "position": [0, 0, 0] }, { "name": "P1", "position": [0, 0, 102] }, { "name": "P2", "position": [0.2, 0, 103.55] }, { "name": "P3", "position": [0.8, 0, 105.0] }, { "name": "P4", "position": [1.76, 0, 106.24] }, { "name": "P5", "position": [3.0, 0, 107.2] }, { "name": "P6", "position": [4.45, 0, 107.8] }, { "name": "P7", "position": [6.0, 0, 108.0] }, { "name": "P8", "position": [80, 0, 108] } ] }
+        """;
+
     /// <summary>A box standing on the lane at z with the given tag (solid unless a trigger).</summary>
     public static string Block(string name, string tag, float z, bool trigger = false) => $$"""
         , { "name": "{{name}}", "tag": "{{tag}}", "position": [0, 0, {{z}}], "components": [

@@ -63,13 +63,7 @@ public class TrafficTests
     [Fact]
     public void A_turning_car_waits_for_the_arrow_with_its_indicator_blinking_and_then_takes_the_turn()
     {
-        // A lane that turns right just beyond the crossing side, drawn as a string of short stretches.
-        const string turning = """
-            , { "name": "Turn", "components": [ { "type": "CarWalkPath", "populateAtStart": false, "allow": "Turn",
-                  "walkingPrefabs": [ { "template": "city/traffic/cars/Hatchback" } ], "pathPointTransform": ["Turn/P0", "Turn/P1", "Turn/P2", "Turn/P3", "Turn/P4", "Turn/P5", "Turn/P6", "Turn/P7", "Turn/P8"] } ],
-                "children": [ { "name": "P0", "position": [0, 0, 0] }, { "name": "P1", "position": [0, 0, 102] }, { "name": "P2", "position": [0.2, 0, 103.55] }, { "name": "P3", "position": [0.8, 0, 105.0] }, { "name": "P4", "position": [1.76, 0, 106.24] }, { "name": "P5", "position": [3.0, 0, 107.2] }, { "name": "P6", "position": [4.45, 0, 107.8] }, { "name": "P7", "position": [6.0, 0, 108.0] }, { "name": "P8", "position": [80, 0, 108] } ] }
-            """;
-        using var f = new TrafficFixture(extra: turning);
+        using var f = new TrafficFixture(extra: RightTurn);
         f.Light.ChangeGreen(true);
         var car = f.Spawn(path: "Turn");
         var left = car.Transform.Find("Model/IndicatorL")!.GameObject;

@@ -7,27 +7,7 @@ public sealed class MeshRenderer : Renderer
 
     Mesh? Mesh => (filter is { IsDestroyed: false } ? filter : filter = GetComponent<MeshFilter>())?.mesh;
 
-    // The world box is kept until the mesh or the pose changes: most renderers never move, and every camera culls
-    // every renderer every frame. (Mesh versions are unique across meshes, so one number covers a swapped mesh.)
-    Bounds worldBounds;
-    int boundsMeshVersion, boundsPoseVersion = -1;
-
-    public override Bounds bounds
-    {
-        get
-        {
-            var mesh = Mesh;
-            if (mesh is null) return new Bounds(Transform.Position, default);
-            var t = Transform;
-            if (mesh.Version != boundsMeshVersion || t.WorldVersion != boundsPoseVersion)
-            {
-                worldBounds = mesh.Bounds.Transformed(t.LocalToWorld);
-                boundsMeshVersion = mesh.Version;
-                boundsPoseVersion = t.WorldVersion;
-            }
-            return worldBounds;
-        }
-    }
+    public override Bounds bounds => Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
 
     internal override void Collect(CameraFrame frame)
     {

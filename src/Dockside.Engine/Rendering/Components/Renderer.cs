@@ -71,6 +71,22 @@ public abstract class Renderer : Component
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
 
+    // Culling asks every camera for every renderer's box, and a camera's hooks may draw more cameras (mirrors): the
+    // box is worked out once per outermost camera drawn, since nothing moves while a camera draws.
+    Bounds passBounds;
+    int boundsPass;
+
+    /// <summary>The box as it was first asked for in culling pass <paramref name="pass"/> (never 0).</summary>
+    internal Bounds CullingBounds(int pass)
+    {
+        if (boundsPass != pass)
+        {
+            passBounds = bounds;
+            boundsPass = pass;
+        }
+        return passBounds;
+    }
+
     /// <summary>The material drawn for a sub-mesh; the library's default when the slot is empty.</summary>
     internal Material MaterialForSlot(int index)
     {

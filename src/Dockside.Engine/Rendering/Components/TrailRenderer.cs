@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Dockside.Engine.Rendering;
 
@@ -43,7 +44,7 @@ public sealed class TrailRenderer : Renderer
         get
         {
             if (points.Count == 0) return new Bounds(Transform.Position, default);
-            var b = Bounds.Of(points.ToArray());
+            var b = Bounds.Of(CollectionsMarshal.AsSpan(points));
             float pad = MathF.Max(startWidth, endWidth);
             return new Bounds(b.Center, b.Extents + new Vector3(pad));
         }

@@ -26,6 +26,9 @@ internal sealed class GpuProgram : IDisposable
 
     public bool Instanced { get; }
 
+    /// <summary>Which camera last set its uniforms here (see <see cref="CameraUniforms"/>).</summary>
+    public int CameraStamp { get; set; }
+
     /// <summary>
     /// Compiles a program; the vertex source may be null for raylib's default (2D passes). Each of
     /// <paramref name="defines"/> is defined for both stages.

@@ -10,22 +10,25 @@ internal enum LitFeatures
     Reflection = 4,
 }
 
-/// <summary>Every shader program the window renderer uses, compiled once when the window opens.</summary>
+/// <summary>
+/// Every shader program the window renderer uses. The lit surface comes in one program per feature mix and number
+/// of local lights, so the software renderer runs no light loop it does not need: those without local lights are
+/// compiled when the window opens, the others the first time a camera needs them.
+/// </summary>
 internal sealed class GpuPrograms : IDisposable
 {
-    const int LitVariants = 8;
+    const int FeatureMixes = 8;
+    const int LightCounts = CameraUniforms.MaxLights + 1;
 
-    // By features, then single (even) or instanced (odd).
-    readonly GpuProgram[] lit = new GpuProgram[LitVariants * 2];
+    // By features, then local lights, then single (even) or instanced (odd).
+    readonly GpuProgram?[] lit = new GpuProgram?[FeatureMixes * LightCounts * 2];
 
     public GpuPrograms()
     {
-        for (int f = 0; f < LitVariants; f++)
+        for (int f = 0; f < FeatureMixes; f++)
         {
-            var features = (LitFeatures)f;
-            var defines = Defines(features);
-            lit[2 * f] = GpuProgram.Load($"lit ({features})", ShaderSources.SurfaceVertex, ShaderSources.LitFragment, false, defines);
-            lit[2 * f + 1] = GpuProgram.Load($"lit ({features}, instanced)", ShaderSources.SurfaceVertex, ShaderSources.LitFragment, true, defines);
+            Lit((LitFeatures)f, 0, instanced: false);
+            Lit((LitFeatures)f, 0, instanced: true);
         }
         Unlit = GpuProgram.Load("unlit", ShaderSources.SurfaceVertex, ShaderSources.UnlitFragment);
         UnlitInstanced = GpuProgram.Load("unlit (instanced)", ShaderSources.SurfaceVertex, ShaderSources.UnlitFragment, instanced: true);
@@ -36,7 +39,6 @@ internal sealed class GpuPrograms : IDisposable
         Blur = GpuProgram.Load("blur", null, ShaderSources.BlurFragment);
         ShaftMask = GpuProgram.Load("sun shaft mask", null, ShaderSources.ShaftMaskFragment);
         RadialBlur = GpuProgram.Load("sun shaft rays", null, ShaderSources.RadialBlurFragment);
-        Surfaces = [.. lit, Unlit, UnlitInstanced];
     }
 
     public GpuProgram Unlit { get; }
@@ -49,17 +51,23 @@ internal sealed class GpuPrograms : IDisposable
     public GpuProgram ShaftMask { get; }
     public GpuProgram RadialBlur { get; }
 
-    /// <summary>The programs that draw surfaces and read the per-camera lighting uniforms.</summary>
-    public IReadOnlyList<GpuProgram> Surfaces { get; }
-
-    /// <summary>The program for a shader; for a lit one, the variant with just the given features.</summary>
-    public GpuProgram For(Shader shader, bool instanced, LitFeatures features = LitFeatures.None) => shader.IsLit
-        ? lit[2 * (int)features + (instanced ? 1 : 0)]
+    /// <summary>The program for a shader; for a lit one, the variant with just the given features and local lights.</summary>
+    public GpuProgram For(Shader shader, bool instanced, LitFeatures features = LitFeatures.None, int lights = 0) => shader.IsLit
+        ? Lit(features, lights, instanced)
         : instanced ? UnlitInstanced : Unlit;
 
-    static string[] Defines(LitFeatures features)
+    GpuProgram Lit(LitFeatures features, int lights, bool instanced)
     {
-        var defines = new List<string>();
+        lights = Math.Clamp(lights, 0, CameraUniforms.MaxLights);
+        int index = ((int)features * LightCounts + lights) * 2 + (instanced ? 1 : 0);
+        return lit[index] ??= GpuProgram.Load(
+            $"lit ({features}, {lights} lights{(instanced ? ", instanced" : "")})",
+            ShaderSources.SurfaceVertex, ShaderSources.LitFragment, instanced, Defines(features, lights));
+    }
+
+    static string[] Defines(LitFeatures features, int lights)
+    {
+        var defines = new List<string> { $"LIGHTS {lights}" };
         if (features.HasFlag(LitFeatures.Shadows)) defines.Add("SHADOWS");
         if (features.HasFlag(LitFeatures.Emission)) defines.Add("EMISSION");
         if (features.HasFlag(LitFeatures.Reflection)) defines.Add("REFLECTION");
@@ -68,7 +76,7 @@ internal sealed class GpuPrograms : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in Surfaces) p.Dispose();
-        foreach (var p in new[] { Depth, DepthInstanced, Sky, Bright, Blur, ShaftMask, RadialBlur }) p.Dispose();
+        foreach (var p in lit) p?.Dispose();
+        foreach (var p in new[] { Unlit, UnlitInstanced, Depth, DepthInstanced, Sky, Bright, Blur, ShaftMask, RadialBlur }) p.Dispose();
     }
 }

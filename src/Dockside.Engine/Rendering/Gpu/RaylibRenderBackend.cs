@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rl = Raylib_cs;
 
 namespace Dockside.Engine.Rendering.Gpu;
@@ -18,16 +17,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     readonly SurfaceDrawer drawer;
     readonly BatchPlanner planner = new();
     readonly RaylibDraw2D draw2D;
-    readonly Vector4[] lightPositions = new Vector4[8];
-    readonly Vector4[] lightColors = new Vector4[8];
-    readonly Vector4[] lightDirections = new Vector4[8];
+    readonly CameraUniforms cameraUniforms = new();
     bool drawing;
 
     public RaylibRenderBackend(RaylibWindow window)
     {
         this.window = window;
         post = new PostEffects(programs);
-        drawer = new SurfaceDrawer(programs, resources);
+        drawer = new SurfaceDrawer(programs, resources, cameraUniforms);
         draw2D = new RaylibDraw2D(resources);
     }
 
@@ -103,38 +100,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend
 
     void SetCameraUniforms(CameraFrame frame)
     {
-        var lighting = frame.Lighting;
-        float fog = lighting.fog ? lighting.fogDensity : 0f;
-        int count = Math.Min(frame.LocalLights.Count, lightPositions.Length);
-        for (int i = 0; i < count; i++)
-        {
-            var l = frame.LocalLights[i];
-            lightPositions[i] = new Vector4(l.Position, l.Range);
-            lightColors[i] = new Vector4(l.Color, l.CosInner);
-            lightDirections[i] = new Vector4(Vector3.Normalize(l.Direction), l.CosOuter);
-        }
-        var surfaces = programs.Surfaces;
-        for (int i = 0; i < surfaces.Count; i++)
-        {
-            var p = surfaces[i];
-            p.Set("viewPos", frame.Eye);
-            p.Set("fogColor", RaylibColors.Rgb(lighting.fogColor));
-            p.Set("fogDensity", fog);
-            if (p == programs.Unlit || p == programs.UnlitInstanced) continue;
-            p.Set("viewportSize", new Vector2(frame.Width, frame.Height));
-            p.Set("ambientColor", RaylibColors.Rgb(lighting.ambientColor));
-            p.Set("sunDirection", frame.Sun is { } sun ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY);
-            p.Set("sunColor", frame.Sun?.Color ?? Vector3.Zero);
-            p.Set("lightCount", count);
-            p.Set("lightPosRange", lightPositions, count);
-            p.Set("lightColorInner", lightColors, count);
-            p.Set("lightDirOuter", lightDirections, count);
-            p.Set("shadowTexel", shadowMap.Texel);
-            p.Set("shadowMatrix", frame.Shadows ? shadowMap.WorldToLight : Matrix4x4.Identity);
-        }
+        cameraUniforms.Begin(frame, shadowMap);
         drawer.ShadowDepth = frame.Shadows ? shadowMap.Depth : default;
         drawer.ShadowsOn = frame.Shadows;
-        drawer.FogDensity = fog;
         drawer.Reset();
     }
 

@@ -47,7 +47,7 @@ internal static class ShaderSources
     /// <summary>
     /// The lit surface. Shadow receiving, emission and the mirror's reflection are compiled in only where a surface
     /// uses them ("SHADOWS", "EMISSION", "REFLECTION"): the software renderer runs both sides of a branch, so a
-    /// switched-off feature still cost its texture reads on every pixel.
+    /// switched-off feature still cost its texture reads on every pixel. "LIGHTS" is the number of local lights.
     /// </summary>
     public const string LitFragment = """
         in vec3 fragPos;
@@ -69,7 +69,6 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform float shadowTexel;
-        uniform int lightCount;
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColorInner[8];
         uniform vec4 lightDirOuter[8];
@@ -114,9 +113,10 @@ internal static class ShaderSources
             float sun = 1.0;
         #endif
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * (ndl + highlight(n, l, v)) * sun;
-            for (int i = 0; i < 8; i++)
+            // A fixed count per program: the software renderer pays for a loop with a run-time bound on every
+            // pixel, even when it runs no turn at all.
+            for (int i = 0; i < LIGHTS; i++)
             {
-                if (i >= lightCount) break;
                 vec3 toLight = lightPosRange[i].xyz - fragPos;
                 float d = length(toLight);
                 vec3 ld = toLight / max(d, 0.0001);

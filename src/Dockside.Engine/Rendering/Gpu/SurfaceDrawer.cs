@@ -4,7 +4,7 @@ using Rl = Raylib_cs;
 namespace Dockside.Engine.Rendering.Gpu;
 
 /// <summary>Hands one material's properties to its program and issues the draw calls of a batch.</summary>
-internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources)
+internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources, CameraUniforms camera)
 {
     static Matrix4x4[] instanceBuffer = new Matrix4x4[256];
 
@@ -18,9 +18,6 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
     /// <summary>Whether the current camera has a sun shadow for receiving surfaces to read.</summary>
     public bool ShadowsOn { get; set; }
 
-    /// <summary>Fog of the current camera, switched off for additive surfaces.</summary>
-    public float FogDensity { get; set; }
-
     /// <summary>Forget what was bound: the next draw sets every uniform again (after the per-camera uniforms changed).</summary>
     public void Reset() => lastProgram = null;
 
@@ -28,15 +25,15 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
     {
         bool instanced = batching && batch.Worlds.Count > 1;
         var features = Features(batch.Material, batch.ReceiveShadows);
-        var program = programs.For(batch.Material.Shader, instanced, features);
+        var program = programs.For(batch.Material.Shader, instanced, features, camera.LightCount);
         Bind(program, batch.Material, features);
-        DrawGeometry(batch, programs.For(batch.Material.Shader, false, features), program, resources, batching);
+        DrawGeometry(batch, programs.For(batch.Material.Shader, false, features, camera.LightCount), program, resources, batching);
     }
 
     public void Draw(RenderItem item)
     {
         var features = Features(item.Material, item.ReceiveShadows);
-        var program = programs.For(item.Material.Shader, false, features);
+        var program = programs.For(item.Material.Shader, false, features, camera.LightCount);
         Bind(program, item.Material, features);
         if (resources.TryMesh(item.Mesh, item.SubMesh, out var mesh)) DrawOne(mesh, program.Material, Matrix4x4.Transpose(item.World));
     }
@@ -86,8 +83,9 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
             maps[(int)Rl.MaterialMapIndex.Height].Texture = features.HasFlag(LitFeatures.Shadows) ? ShadowDepth : default;
             maps[(int)Rl.MaterialMapIndex.Roughness].Texture = features.HasFlag(LitFeatures.Reflection) ? resources.Texture(m.GetTexture("_ReflectionTex")) : default;
         }
+        bool cameraSet = camera.ApplyTo(program, m.Shader.IsLit);
         // The features are part of the program, so the same program means the same features.
-        if (program == lastProgram && m == lastMaterial && m.Version == lastVersion && m.MainTexture is not RenderTexture) return;
+        if (!cameraSet && program == lastProgram && m == lastMaterial && m.Version == lastVersion && m.MainTexture is not RenderTexture) return;
         lastProgram = program;
         lastMaterial = m;
         lastVersion = m.Version;
@@ -103,7 +101,7 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
         }
         else
         {
-            program.Set("fogDensity", m.Shader.Blend == BlendMode.Additive ? 0f : FogDensity);
+            program.Set("fogDensity", m.Shader.Blend == BlendMode.Additive ? 0f : camera.FogDensity);
         }
     }
 

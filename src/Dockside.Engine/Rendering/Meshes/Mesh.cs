@@ -34,12 +34,7 @@ public sealed class Mesh
     /// <summary>Changed every frame (trails, particles): the window keeps its buffers for updates.</summary>
     public bool IsDynamic { get; set; }
 
-    internal int Version { get; private set; } = NextVersion();
-
-    static int lastVersion;
-
-    // Unique across meshes, so that what is kept per mesh can tell a changed mesh and a different one apart alike.
-    static int NextVersion() => Interlocked.Increment(ref lastVersion);
+    internal int Version { get; private set; }
 
     public int VertexCount => Vertices.Length;
 
@@ -96,7 +91,7 @@ public sealed class Mesh
     public void MarkChanged()
     {
         Bounds = Bounds.Of(Vertices);
-        Version = NextVersion();
+        Version++;
     }
 
     static T[] Check<T>(T[] values, int count, string what) =>

@@ -46,6 +46,7 @@ internal readonly struct Frustum
     }
 
     /// <summary>False only when the box lies wholly outside one plane.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersects(Bounds b)
     {
         var min = b.Min;

@@ -21,6 +21,10 @@ internal sealed class SceneRenderer(Scene scene)
     List<Renderer> seenThisFrame = [];
     List<Renderer> seenLastFrame = [];
     int stamp = 1;
+    // Culling passes are numbered across all scenes, so that a renderer's kept box never matches another pass.
+    static int lastCullingPass;
+    int cullingPass;
+    int depth;
 
     public static SceneRenderer Of(Scene scene) => scene.Service(s => new SceneRenderer(s));
 
@@ -41,6 +45,8 @@ internal sealed class SceneRenderer(Scene scene)
     {
         var frame = framePool.Count > 0 ? framePool.Pop() : new CameraFrame();
         var previous = Camera.SwapCurrent(camera);
+        // The cameras drawn from this one's hooks (mirrors) share its culling pass.
+        if (depth++ == 0) cullingPass = Interlocked.Increment(ref lastCullingPass);
         try
         {
             RenderHooks.PreRender(camera.GameObject);
@@ -54,6 +60,7 @@ internal sealed class SceneRenderer(Scene scene)
         }
         finally
         {
+            depth--;
             Camera.SwapCurrent(previous);
             framePool.Push(frame);
         }
@@ -73,7 +80,7 @@ internal sealed class SceneRenderer(Scene scene)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (!frustum.Intersects(r.bounds)) continue;
+            if (!frustum.Intersects(r.CullingBounds(cullingPass))) continue;
             if (r.SeenStamp != stamp)
             {
                 r.SeenStamp = stamp;
@@ -181,7 +188,7 @@ internal sealed class SceneRenderer(Scene scene)
         {
             var r = renderers[i];
             if (!r.castShadows || !r.HasShadowGeometry || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var b = r.bounds;
+            var b = r.CullingBounds(cullingPass);
             if (Vector3.Distance(b.Center, frame.Eye) - b.Extents.Length() > reach) continue;
             foreach (var item in CollectOne(r, shadowFrame))
                 if (item.CastShadows && !item.Material.Shader.IsTransparent) frame.ShadowCasters.Add(item);

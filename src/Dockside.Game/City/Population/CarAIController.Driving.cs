@@ -72,6 +72,7 @@ public partial class CarAIController
                 if (Detected(go) is not { } car) return;
                 if (car.GetComponent<MovePath>() is { } lane && movePath is not null && lane.w == movePath.w)
                     ReasonsStoppingCars.CarInView(car, rigbody, d, startSpeed, ref moveSpeed, ref tempStop, distanceToCar);
+                else if (car.GetComponent<CarAIController>() is { } other && Crosses(other, hit.Point)) CrossingInView(other, d);
                 break;
             case Tags.Bicycle:
                 ReasonsStoppingCars.BcycleGyroInView(go.GetComponentInChildren<BcycleGyroController>(), rigbody, d, startSpeed, ref moveSpeed, ref tempStop);
@@ -81,13 +82,18 @@ public partial class CarAIController
                 break;
             case Tags.Player:
             case Tags.People:
-                ReasonsStoppingCars.PlayerInView(go.Transform, d, startSpeed, ref moveSpeed, ref tempStop);
+                // Swinging round a turn the rays sweep the pavement: someone standing there is not in our way.
+                if (LaneAhead.Offset(Transform, movePath, hit.Point, RayLength) > OffOurLane) ClearWay();
+                else ReasonsStoppingCars.PlayerInView(go.Transform, d, startSpeed, ref moveSpeed, ref tempStop);
                 break;
             default:
                 ClearWay();
                 break;
         }
     }
+
+    /// <summary>Farther than this from the lane ahead, metres, a pedestrian or the player's vehicle is off our way.</summary>
+    const float OffOurLane = 2.5f;
 
     bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit, float length = RayLength) => Physics.Raycast(this, origin, direction, out hit, length);
 
@@ -199,6 +205,8 @@ public partial class CarAIController
             if (angleBetweenPoint > maxAngleToMoveBreak) moveBrake = true;
         }
         else if (d >= BendDistance) moveBrake = false;
+        // A turn drawn as many short stretches is gentle at every point: it is slowed for as the one bend it makes.
+        moveBrake |= LaneAhead.Turn(t, path, TurnSlowDistance, out _) != 0;
 
         if (d > path._walkPointThreshold)
         {
@@ -239,7 +247,9 @@ public partial class CarAIController
     /// <summary>One physics step of speed, the overturn watch, steering and the speed cap.</summary>
     void Drive(float dt)
     {
-        if (!tempStop) curMoveSpeed = Mathf.Lerp(curMoveSpeed, moveSpeed, dt * speedIncrease);
+        // A frame's decisions (a green crossing: drive on at the start speed) may have undone the slowing for a bend.
+        float aim = moveBrake ? MathF.Min(moveSpeed, 0.5f * startSpeed) : moveSpeed;
+        if (!tempStop) curMoveSpeed = Mathf.Lerp(curMoveSpeed, aim, dt * speedIncrease);
         else
         {
             curMoveSpeed = Mathf.Lerp(curMoveSpeed, 0, dt * speedDecrease * (hasTrailer ? TrailerBrakeFactor : 1f));

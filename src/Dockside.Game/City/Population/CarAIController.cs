@@ -26,6 +26,9 @@ public partial class CarAIController : Component
     /// <summary>Within this distance of the target the bend after it is measured.</summary>
     public const float BendDistance = 10.0f;
 
+    /// <summary>From this far before a turn, metres along its lane from the vehicle's centre, the vehicle slows for it.</summary>
+    public const float TurnSlowDistance = 15.0f;
+
     /// <summary>A trailer's weight makes a stopping truck brake this much harder.</summary>
     public const float TrailerBrakeFactor = 2.5f;
 
@@ -136,6 +139,7 @@ public partial class CarAIController : Component
     {
         if (removed) return;
         LookAhead();
+        if (GivesWayAtTurn()) tempStop = true;
         if (isACar && carMove is not null) carMove.Move(curMoveSpeed, 0, 0, 0);
     }
 

@@ -11,9 +11,6 @@ public sealed class TrafficLamps : Component
     /// <summary>Seconds of one on-off blink of an indicator.</summary>
     public const float BlinkSeconds = 0.7f;
 
-    /// <summary>A bend sharper than this, degrees, is signalled.</summary>
-    public const float SignalledBend = 20f;
-
     /// <summary>The indicator starts this far, metres, before the bend's point.</summary>
     public const float SignalDistance = 25f;
 
@@ -37,44 +34,12 @@ public sealed class TrafficLamps : Component
         if (bicycle is not null) Show(brakeLamps, bicycle.tempStop || bicycle.CurMoveSpeed < 0.5f || bicycle.CurMoveSpeed > bicycle.moveSpeed + 0.5f);
         if (car is null) return;
         Show(brakeLamps, car.TEMP_STOP || car.MoveBrake || car.CurMoveSpeed < 0.5f || car.CurMoveSpeed > car.MOVE_SPEED + 0.5f);
-        int side = BendSide(car.Lane);
+        int side = LaneAhead.Turn(Transform, car.Lane, SignalDistance, out _);
         blinkClock = side == 0 ? 0 : (blinkClock + Time.DeltaTime) % BlinkSeconds;
         bool lit = side != 0 && blinkClock < BlinkSeconds / 2;
         Show(indicatorLeft, lit && side < 0);
         Show(indicatorRight, lit && side > 0);
     }
-
-    /// <summary>
-    /// −1 for a left bend coming up within <see cref="SignalDistance"/>, +1 for a right one, 0 when the lane runs on
-    /// straight: the first stretch of lane ahead that leaves the vehicle's heading by <see cref="SignalledBend"/> or
-    /// more. A bend drawn as many short stretches is signalled from its start to its end.
-    /// </summary>
-    int BendSide(MovePath? lane)
-    {
-        if (lane?.walkPath is not { } path || path.LaneCount <= lane.w) return 0;
-        var heading = Transform.Forward with { Y = 0 };
-        var from = Transform.Position;
-        float travelled = 0;
-        int step = lane.forward ? 1 : -1;
-        for (int k = lane.targetPoint, n = 0; n < LookAheadPoints && k >= 0 && k <= lane.targetPointsTotal; k += step, n++)
-        {
-            var to = path.getNextPoint(lane.w, k);
-            var stretch = (to - from) with { Y = 0 };
-            float length = stretch.Length();
-            if (length > 0.05f)
-            {
-                float bend = CarWheelsRotation.AngleSigned(heading, stretch, System.Numerics.Vector3.UnitY);
-                if (MathF.Abs(bend) >= SignalledBend) return MathF.Sign(bend);
-            }
-            travelled += length;
-            if (travelled > SignalDistance) return 0;
-            from = to;
-        }
-        return 0;
-    }
-
-    // Enough lane points to cover a bend drawn point by point.
-    const int LookAheadPoints = 12;
 
     static void Show(GameObject? lamp, bool on)
     {

@@ -24,6 +24,12 @@ public abstract class TrafficPath : WalkPath
     /// <summary>Distance at which a lane point counts as reached.</summary>
     public float nextPointThreshold = 3.0f;
 
+    /// <summary>
+    /// Lanes nobody drives. A path drawn for one lane of a pair (a left turn that joins the forward lanes of
+    /// two-way streets, lane 1) keeps the other only so that its lane takes the index of the lanes it joins.
+    /// </summary>
+    public List<int> emptyLanes = [];
+
     /// <summary>The physics layer of the vehicles spawned here.</summary>
     protected abstract int VehicleLayer { get; }
 
@@ -35,7 +41,7 @@ public abstract class TrafficPath : WalkPath
 
     public override void SpawnOnePeople(int w, bool forward)
     {
-        if (w < 0 || w >= LaneCount) return;
+        if (w < 0 || w >= LaneCount || emptyLanes.Contains(w)) return;
         int length = pointLength[0];
         var start = forward ? points[w, 1] : points[w, length - 2];
         // Another path's lane may start here too: its vehicle, made in this very step, is not in our spawn box yet.
@@ -65,6 +71,7 @@ public abstract class TrafficPath : WalkPath
     {
         for (int w = 0; w < LaneCount; w++)
         {
+            if (emptyLanes.Contains(w)) continue;
             var lane = Lane(w);
             foreach (var (position, segment) in LanePlaces.Spread(lane, Density, _minimalObjectLength, keepEndsClear: !loopPath, Dice))
             {
