@@ -103,6 +103,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         cameraUniforms.Begin(frame, shadowMap);
         drawer.ShadowDepth = frame.Shadows ? shadowMap.Depth : default;
         drawer.ShadowsOn = frame.Shadows;
+        drawer.Target = frame.Target;
         drawer.Reset();
     }
 

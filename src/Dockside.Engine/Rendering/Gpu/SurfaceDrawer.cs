@@ -18,6 +18,9 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
     /// <summary>Whether the current camera has a sun shadow for receiving surfaces to read.</summary>
     public bool ShadowsOn { get; set; }
 
+    /// <summary>The picture the current camera draws into (null: the window).</summary>
+    public RenderTexture? Target { get; set; }
+
     /// <summary>Forget what was bound: the next draw sets every uniform again (after the per-camera uniforms changed).</summary>
     public void Reset() => lastProgram = null;
 
@@ -67,7 +70,10 @@ internal sealed class SurfaceDrawer(GpuPrograms programs, GpuResources resources
         var features = LitFeatures.None;
         if (receiveShadows && ShadowsOn) features |= LitFeatures.Shadows;
         if (m.EmissionEnabled) features |= LitFeatures.Emission;
-        if (m.Shader == Shader.Mirror && m.GetTexture("_ReflectionTex") is not null) features |= LitFeatures.Reflection;
+        // A mirror's glass seen in its own reflection would read the picture being drawn. GL leaves that read
+        // undefined, and the software renderer finishes the picture before each such draw. The glass lies on
+        // the reflection's clip plane, so it shows nothing there anyway.
+        if (m.Shader == Shader.Mirror && m.GetTexture("_ReflectionTex") is { } reflection && reflection != Target) features |= LitFeatures.Reflection;
         return features;
     }
 
