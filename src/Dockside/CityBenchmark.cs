@@ -32,6 +32,7 @@ internal static class CityBenchmark
             Console.WriteLine($"{name}-walkers: {live.Walkers} pedestrians");
             Console.WriteLine($"{name}-frame-ms: {live.Millis:F3} ms");
             Console.WriteLine($"{name}-realtime: {FrameSeconds * 1000 / live.Millis:F1} x");
+            Console.WriteLine($"{name}-processor-ms: {live.ProcessorMillis:F3} ms (all threads, a frame: steadier than the frame time on a busy machine)");
             Console.WriteLine($"{name}-physics-ms: {live.PhysicsMillis:F3} ms ({live.AwakeBodies} of {live.Bodies} bodies awake at the end)");
             if (share == 4)
             {
@@ -60,15 +61,17 @@ internal static class CityBenchmark
         for (int i = 0; i < WarmUpFrames; i++) Step(host);
         var world = PhysicsWorld.Of(scene);
         long stepTicks = world.StepTicks;
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) Step(host);
         double millis = watch.Elapsed.TotalMilliseconds / Frames;
+        double processorMillis = (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds / Frames;
         double physics = (world.StepTicks - stepTicks) * 1000.0 / Stopwatch.Frequency / Frames;
         var vehicles = scene.FindObjectsOfType<CarAIController>().Length + scene.FindObjectsOfType<BcycleGyroController>().Length;
-        return new(millis, physics, vehicles, scene.FindObjectsOfType<Passersby>().Length, world.AwakeBodyCount, world.BodyCount);
+        return new(millis, processorMillis, physics, vehicles, scene.FindObjectsOfType<Passersby>().Length, world.AwakeBodyCount, world.BodyCount);
     }
 
-    readonly record struct Figures(double Millis, double PhysicsMillis, int Vehicles, int Walkers, int AwakeBodies, int Bodies);
+    readonly record struct Figures(double Millis, double ProcessorMillis, double PhysicsMillis, int Vehicles, int Walkers, int AwakeBodies, int Bodies);
 
     /// <summary>
     /// Keeps <paramref name="share"/> of every four vehicles and pedestrians placed at the start; the others go

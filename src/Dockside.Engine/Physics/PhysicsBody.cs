@@ -63,6 +63,39 @@ internal sealed class PhysicsBody
         position = (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, rotation);
     }
 
+    /// <summary>
+    /// <see cref="PlaceOwner"/> for an awake body that keeps its turn, as walkers moved by hand do every step: its
+    /// shapes' boxes are refreshed, but each is filed again in the broad phase only when it left the margin kept around
+    /// it there (the pose setter files every shape again, finding its pairs anew). The pairs the step tests are the same
+    /// either way: a shape inside its margin overlaps only shapes whose margins it already overlapped. False when the
+    /// body is asleep or turned; the caller places it then.
+    /// </summary>
+    public bool ShiftOwner(Vector3 position, Quaternion rotation, float dt)
+    {
+        ref var data = ref Jitter.Data;
+        if (!Jitter.IsActive || !SameTurn(data.Orientation, rotation)) return false;
+        data.Position = position + Vector3.Transform(CenterOfMass, (Quaternion)data.Orientation);
+        // What the pose setter does besides filing: the contacts kept from the old place are dropped.
+        Jitter.ClearContactCache();
+        var tree = Jitter.World.DynamicTree;
+        var nodes = tree.Nodes;
+        foreach (var shape in Jitter.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(dt);
+            var box = shape.WorldBoundingBox;
+            if (!nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(in box))
+            {
+                tree.Update(shape);
+                nodes = tree.Nodes;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The same turn but for rounding (a transform read back after the solver wrote it).</summary>
+    static bool SameTurn(Quaternion a, Quaternion b) =>
+        MathF.Abs(a.X - b.X) < 1e-6f && MathF.Abs(a.Y - b.Y) < 1e-6f && MathF.Abs(a.Z - b.Z) < 1e-6f && MathF.Abs(a.W - b.W) < 1e-6f;
+
     /// <summary>Moves the body so that its owner frame sits at the pose.</summary>
     public void PlaceOwner(Vector3 position, Quaternion rotation)
     {

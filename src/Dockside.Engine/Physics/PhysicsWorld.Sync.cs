@@ -18,7 +18,8 @@ public sealed partial class PhysicsWorld
             if (moved)
             {
                 if (owner.LossyScale != pb.SyncedScale) MarkRebuild(pb);
-                pb.PlaceOwner(owner.Position, owner.Rotation);
+                var rotation = owner.Rotation;
+                if (!pb.ShiftOwner(owner.Position, rotation, dt)) pb.PlaceOwner(owner.Position, rotation);
                 pb.SyncedVersion = version;
                 pb.TeleportedStep = UpcomingStep;
                 pb.Jitter.SetActivationState(true);

@@ -44,6 +44,29 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData(0.05f)]
+    [InlineData(2f)]
+    public void A_body_moved_by_hand_each_step_is_inside_exactly_in_the_steps_it_overlaps(float stride)
+    {
+        // Short strides stay within the broad phase's margin around the ball, long ones leave it every step.
+        var (p, ball, volume, _) = Pass();
+        using var _ = p;
+        ball.Velocity = Vector3.Zero;
+        p.Steps(1);
+        var insideSteps = new List<int>();
+        for (int x = 0; x * stride < 8f; x++)
+        {
+            ball.Transform.Position = new Vector3(-4 + x * stride, 0, 0);
+            if (MathF.Abs(ball.Transform.Position.X) < 1.5f) insideSteps.Add(p.World.StepCount + 1);
+            p.Steps(1);
+        }
+
+        Assert.Equal(insideSteps, volume.Entries.Where(e => e.Kind == "trigger-stay").Select(e => e.Step));
+        Assert.Equal(insideSteps[0], volume.Entries.Single(e => e.Kind == "trigger-enter").Step);
+        Assert.Equal(insideSteps[^1] + 1, volume.Entries.Single(e => e.Kind == "trigger-exit").Step);
+    }
+
+    [Theory]
     [InlineData("destroy")]
     [InlineData("deactivate")]
     [InlineData("disable collider")]

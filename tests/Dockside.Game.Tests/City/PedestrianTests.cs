@@ -100,9 +100,11 @@ public class PedestrianTests
     }
 
     [Theory]
-    [InlineData("Car", true)]
-    [InlineData("Player", false)]
-    public void A_traffic_car_knocks_a_walker_into_a_rag_doll_and_the_players_vehicle_only_pushes_it(string tag, bool ragdoll)
+    [InlineData("Car", true, false)]
+    [InlineData("Player", false, false)]
+    [InlineData("Car", true, true)]
+    [InlineData("Player", false, true)]
+    public void A_traffic_car_knocks_a_walker_into_a_rag_doll_and_the_players_vehicle_only_pushes_it(string tag, bool ragdoll, bool standing)
     {
         string vehicle = $$"""
             , { "name": "Vehicle", "tag": "{{tag}}", "position": [0, 0, 30], "components": [
@@ -111,6 +113,13 @@ public class PedestrianTests
         using var f = new PedestrianFixture(", \"_ignoreCar\": false, \"viewRadius\": 0.1", vehicle);
         var walker = f.Spawn();
         f.T.Advance(0.5f);
+        if (standing)
+        {
+            // One that has stood long enough for its body to come to rest is hit (or pushed) all the same.
+            walker.LastState = walker.ANIMATION_STATE = PeopleAnimState.idle1;
+            f.T.Advance(3);
+            Assert.True(walker.GetComponent<Engine.Physics.Rigidbody>()!.IsSleeping);
+        }
         var stats = walker.GetComponent<NPCStats>()!;
         var body = f.T.Object("Vehicle").Transform;
         // The vehicle drives through the walker at 8 m/s.

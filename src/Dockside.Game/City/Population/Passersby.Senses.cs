@@ -74,6 +74,9 @@ public partial class Passersby
         return true;
     }
 
+    /// <summary>A facing this close to the one wanted counts as reached (degrees).</summary>
+    const float SettledDegrees = 0.01f;
+
     /// <summary>One physics step along the lane: turn toward the target, step forward, or take the next target.</summary>
     void FollowTheLane(float dt)
     {
@@ -87,14 +90,17 @@ public partial class Passersby
         if (lookAhead && path.PointAfterTarget() is { } after) look = after with { Y = position.Y };
         if (look != position)
         {
-            if (rigBody is not null) rigBody.Constraints |= RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            const RigidbodyConstraints upright = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            if (rigBody is not null && (rigBody.Constraints & upright) != upright) rigBody.Constraints |= upright;
             var facing = VectorMath.LookRotation(look - position);
-            float degrees = speedRotation * dt * Mathf.Rad2Deg;
-            Transform.Rotation = VectorMath.RotateTowards(Transform.Rotation, facing, degrees);
+            var rotation = Transform.Rotation;
+            // Turned to within a hair: placing the body again would only keep it from resting while it stands.
+            if (VectorMath.Angle(rotation, facing) > SettledDegrees)
+                Transform.Rotation = VectorMath.RotateTowards(rotation, facing, speedRotation * dt * Mathf.Rad2Deg);
         }
         if (d > path._walkPointThreshold)
         {
-            if (dt > 0) Transform.Position = position + Transform.Forward * curMoveSpeed * dt;
+            if (dt > 0 && curMoveSpeed != 0) Transform.Position = position + Transform.Forward * curMoveSpeed * dt;
             return;
         }
         if (path.Advance()) return;
