@@ -53,7 +53,7 @@ internal static class CitySoakBenchmark
         var fallen = new HashSet<NPCStats>();
         var offRoad = new HashSet<Component>();
         float longestDwell = 0;
-        int stuck = 0, notNumbers = 0;
+        int stuck = 0, notNumbers = 0, knockedByTraffic = 0;
         var objectCounts = new List<int>();
         var vehicleCounts = new List<int>();
         var onStreets = new List<int>();
@@ -71,13 +71,17 @@ internal static class CitySoakBenchmark
             foreach (var body in scene.FindObjectsOfType<Rigidbody>())
                 if (!Finite(body.Position) || !Finite(body.Velocity) || !Finite(body.AngularVelocity)) notNumbers++;
             var vehicles = Vehicles(scene).ToList();
-            if (detail)
-                foreach (var walker in scene.FindObjectsOfType<NPCStats>().Where(w => w.IsHit && fallen.Add(w)))
-                {
-                    var p = walker.Transform.Position;
-                    var near = vehicles.OrderBy(v => Vector3.Distance(v.Transform.Position, p)).FirstOrDefault();
-                    Console.WriteLine($"  pedestrian down at {host.Time.Time:F1} s at {p:F1}, nearest {(near is null ? "nothing" : Describe(near))}");
-                }
+            foreach (var walker in scene.FindObjectsOfType<NPCStats>())
+            {
+                var watch = walker.GetComponent<KnockWatch>() ?? walker.GameObject.AddComponent<KnockWatch>();
+                if (!walker.IsHit || !fallen.Add(walker)) continue;
+                if (watch.By is { } by && SceneObject.Alive(by)) knockedByTraffic++;
+                if (!detail) continue;
+                var p = walker.Transform.Position;
+                var near = vehicles.OrderBy(v => Vector3.Distance(v.Transform.Position, p)).FirstOrDefault();
+                string who = watch.By is { } car && SceneObject.Alive(car) ? $"{watch.Part} of {Describe(car)}" : $"nearest {(near is null ? "nothing" : Describe(near))}";
+                Console.WriteLine($"  pedestrian down at {host.Time.Time:F1} s at {p:F1} ({watch.Where}), by {who}");
+            }
             foreach (var gone in dwell.Keys.Where(v => !SceneObject.Alive(v)).ToList()) dwell.Remove(gone);
             foreach (var gone in last.Keys.Where(v => !SceneObject.Alive(v)).ToList())
             {
@@ -130,6 +134,7 @@ internal static class CitySoakBenchmark
         Console.WriteLine($"city-soak-stuck-in-junction: {stuck}");
         Console.WriteLine($"city-soak-crashed: {crashed.Count}");
         Console.WriteLine($"city-soak-off-road-upright: {offRoadUpright}");
+        Console.WriteLine($"city-soak-pedestrians-knocked-down: {fallen.Count} ({knockedByTraffic} by traffic)");
         Console.WriteLine($"city-soak-objects: {objectCounts.Min()}..{objectCounts.Max()} (besides the vehicles on the streets)");
         Console.WriteLine($"city-soak-vehicles: {vehicleCounts.Min()}..{vehicleCounts.Max()} (on the streets or waiting to enter; {onStreets.Min()}..{onStreets.Max()} on the streets)");
         Console.WriteLine($"city-soak-parked-walkers: {parkedCounts.Min()}..{parkedCounts.Max()} (bound {mostParked})");
@@ -184,6 +189,26 @@ internal static class CitySoakBenchmark
         {
             // Bicycles glide on the ground on their own box.
             if (!collision.GameObject.CompareTag(Game.Common.Tags.Road)) Hit ??= collision.GameObject;
+        }
+    }
+
+    /// <summary>Notes the traffic vehicle whose body (or trailer) last entered a walker, and where the walker stood then.</summary>
+    sealed class KnockWatch : Component, ITriggerHandler
+    {
+        public Component? By { get; private set; }
+        public string Part { get; private set; } = "";
+        public string Where { get; private set; } = "";
+
+        void ITriggerHandler.OnTriggerEnter(Collider other)
+        {
+            if (!other.CompareTag(Game.Common.Tags.Car)) return;
+            var trailer = other.GetComponentInParent<Game.Vehicle.ParentOfTrailer>();
+            var vehicle = trailer?.PAR ?? other.GameObject;
+            if (vehicle?.GetComponentInParent<CarAIController>() is not { } car) return;
+            By = car;
+            Part = trailer is null ? "body" : "trailer";
+            var walker = GetComponent<Passersby>();
+            Where = walker is null ? "?" : $"{(walker.INSIDE ? "on a crosswalk" : "off the crosswalks")}{(walker.RED ? ", its light red" : "")}, walking {walker.CurMoveSpeed:F1} m/s";
         }
     }
 

@@ -202,6 +202,35 @@ public class TrafficTests
     }
 
     [Fact]
+    public void A_car_that_held_at_red_does_not_move_off_into_a_walker_at_its_front_corner()
+    {
+        // A walker's hit box, off the road until the car stands.
+        const string walker = """
+            , { "name": "Walker", "tag": "People", "layer": 8, "position": [20, 0, 0], "components": [
+                { "type": "Rigidbody", "IsKinematic": true }, { "type": "BoxCollider", "IsTrigger": true, "Size": [0.5, 1.8, 0.5], "Center": [0, 0.9, 0] },
+                { "type": "NPCStats" } ] }
+            """;
+        using var f = new TrafficFixture(extra: walker);
+        f.Light.ChangeGreen(false);
+        var car = f.Spawn();
+        f.T.Advance(20);
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        var walkerBox = f.T.Object("Walker").Transform;
+        // Just before the right front corner, where only the right ray passes, and the middle ray meets the crossing first.
+        walkerBox.Position = new Vector3(0.5f * car.bcSize.X - 0.1f, 0, Front(car) + 0.6f);
+        f.T.Frame();
+
+        f.Light.ChangeGreen(true);
+        f.T.Advance(3);
+        Assert.False(walkerBox.GetComponent<NPCStats>()!.IsHit, "the car ran the walker down");
+        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+
+        walkerBox.Position = new Vector3(20, 0, 0);
+        f.T.Advance(6);
+        Assert.True(Front(car) > SideZ + 10, $"front at {Front(car)}");
+    }
+
+    [Fact]
     public void A_car_slows_before_a_sharp_bend_and_follows_it()
     {
         const string bend = """

@@ -139,7 +139,7 @@ public partial class CarAIController : Component
     {
         if (removed) return;
         LookAhead();
-        if (GivesWayAtTurn()) tempStop = true;
+        if (GivesWayAtTurn() || WalkerAtFront()) tempStop = true;
         if (isACar && carMove is not null) carMove.Move(curMoveSpeed, 0, 0, 0);
     }
 
