@@ -8,7 +8,14 @@ namespace Dockside.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
+    /// <summary>
+    /// Frames between looks at which monitor the window is on and its size: each look asks the display server
+    /// several questions, about a millisecond a frame under Xvfb.
+    /// </summary>
+    const int MonitorCheckFrames = 60;
+
     readonly bool multisampled;
+    int framesToMonitorCheck;
     int appliedAntiAliasing = -1;
     Rl.Image? lastFrame;
     (int Width, int Height) windowedSize;
@@ -63,9 +70,14 @@ internal sealed class RaylibWindow : IDisposable
                 Rl.Raylib.SetWindowSize(screen.Width, screen.Height);
             }
             screen.RequestHandled();
+            framesToMonitorCheck = 0;
         }
         screen.Report(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), Rl.Raylib.IsWindowFullscreen());
-        ReportMonitor(screen);
+        if (--framesToMonitorCheck <= 0)
+        {
+            ReportMonitor(screen);
+            framesToMonitorCheck = MonitorCheckFrames;
+        }
         ApplyPacing(screen);
 
         int aa = graphics.Quality.AntiAliasing;
