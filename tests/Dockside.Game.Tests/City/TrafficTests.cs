@@ -202,7 +202,7 @@ public class TrafficTests
     }
 
     [Fact]
-    public void A_car_that_held_at_red_does_not_move_off_into_a_walker_at_its_front_corner()
+    public void A_car_that_held_at_red_only_creeps_while_a_walker_is_at_its_front_corner()
     {
         // A walker's hit box, off the road until the car stands.
         const string walker = """
@@ -223,7 +223,7 @@ public class TrafficTests
         f.Light.ChangeGreen(true);
         f.T.Advance(3);
         Assert.False(walkerBox.GetComponent<NPCStats>()!.IsHit, "the car ran the walker down");
-        Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
+        Assert.True(Speed(car) < NPCStats.StandingCarSpeed, $"speed {Speed(car)}");
 
         walkerBox.Position = new Vector3(20, 0, 0);
         f.T.Advance(6);
@@ -306,6 +306,23 @@ public class TrafficTests
         Assert.True(Speed(car) < 0.2f, $"speed {Speed(car)}");
         Assert.InRange(trailerRear - Front(car), 0.5f, 10);
         Assert.InRange(Vector3.Distance(truck.Transform.Position, trailer.Transform.Position), 6.5f, 7.6f);
+    }
+
+    [Fact]
+    public void Lorries_placed_when_the_scene_starts_leave_no_trailer_across_a_crosswalk()
+    {
+        using var f = new TrafficFixture(", \"Density\": 0.1, \"_minimalObjectLength\": 16", templates: "{ \"template\": \"city/traffic/TrafficTruck\" }");
+        f.Light.ChangeGreen(false);
+        f.Path.SpawnPeople();
+        f.T.Frames(2);
+        var trailers = f.T.Scene.FindObjectsOfType<ParentOfTrailer>();
+        Assert.True(trailers.Length >= 4, $"{trailers.Length} lorries placed");
+        foreach (var trailer in trailers)
+        {
+            var box = trailer.GetComponentsInChildren<BoxCollider>().First(b => !b.IsTrigger);
+            float centre = box.Transform.TransformPoint(box.Center).Z, half = 0.5f * box.Size.Z;
+            Assert.False(centre + half > SideZ - 1.5f && centre - half < SideZ + 1.5f, $"a trailer from z {centre - half:F1} to {centre + half:F1} lies across the crosswalk");
+        }
     }
 
     [Fact]

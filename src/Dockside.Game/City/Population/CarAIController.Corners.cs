@@ -21,9 +21,16 @@ public partial class CarAIController
     readonly Collider[] nearFront = new Collider[16];
 
     /// <summary>
-    /// Whether a standing vehicle must stay where it is: a walker walking just before its front or beside its
-    /// bonnet. The rays only look ahead from the bumper, and the middle ray can meet a queue farther on first,
-    /// so a walker passing a front corner of a car that stood on a crosswalk was run down when the queue moved.
+    /// A standing vehicle with someone walking at its front moves off no faster than this, metres per second: too
+    /// slow to knock a walker down (<see cref="NPCStats.StandingCarSpeed"/>), and not a stop, which a walker
+    /// pressing against the bonnet would turn into a wait for ever.
+    /// </summary>
+    public const float CreepSpeed = 0.3f;
+
+    /// <summary>
+    /// Whether a standing vehicle may only creep: a walker walking just before its front or beside its bonnet.
+    /// The rays only look ahead from the bumper, and the middle ray can meet a queue farther on first, so a walker
+    /// passing a front corner of a car that stood on a crosswalk was run down when the queue moved.
     /// </summary>
     bool WalkerAtFront()
     {

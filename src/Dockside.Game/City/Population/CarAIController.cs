@@ -139,7 +139,8 @@ public partial class CarAIController : Component
     {
         if (removed) return;
         LookAhead();
-        if (GivesWayAtTurn() || WalkerAtFront()) tempStop = true;
+        if (GivesWayAtTurn()) tempStop = true;
+        if (WalkerAtFront()) moveSpeed = MathF.Min(moveSpeed, CreepSpeed);
         if (isACar && carMove is not null) carMove.Move(curMoveSpeed, 0, 0, 0);
     }
 

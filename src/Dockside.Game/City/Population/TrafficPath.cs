@@ -78,9 +78,29 @@ public abstract class TrafficPath : WalkPath
                 var back = _forward[w] ? lane[segment] - lane[segment + 1] : lane[segment + 1] - lane[segment];
                 if (Occupied(position, VectorMath.Normalized(back with { Y = 0 }))) continue;
                 var vehicle = Spawn(w, _forward[w], position, segment + 1);
-                vehicle?.GetComponent<AddTrailer>()?.Init();
+                if (vehicle?.GetComponent<AddTrailer>() is not { } towing) continue;
+                towing.Init();
+                // A trailer lying across a crosswalk would sweep the walkers on it as its vehicle moves off.
+                if (OnCrosswalk(towing.trailer)) Destroy(vehicle);
             }
         }
+    }
+
+    /// <summary>Whether any body box of a trailer reaches into a crossing side's volume.</summary>
+    bool OnCrosswalk(GameObject? trailer)
+    {
+        if (!Alive(trailer)) return false;
+        const int crossings = 1 << CityLayers.CrossingSides;
+        foreach (var box in trailer!.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.IsTrigger) continue;
+            var t = box.Transform;
+            float half = 0.5f * box.Size.Z * t.LossyScale.Z;
+            for (float along = -half; along <= half + 0.01f; along += 1.5f)
+                foreach (var c in Physics.OverlapSphere(this, t.TransformPoint(box.Center) + t.Forward * along, PlacementRadius, crossings, QueryTriggerInteraction.Collide))
+                    if (c.CompareTag(Common.Tags.CrossingSide)) return true;
+        }
+        return false;
     }
 
     /// <summary>The base-point part of lane <paramref name="w"/>, indices 1 … n, and back to 1 on a loop.</summary>
