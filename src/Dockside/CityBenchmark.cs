@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Dockside.Engine;
 using Dockside.Engine.Physics;
-using Dockside.Engine.Platform;
-using Dockside.Engine.Setup;
-using Dockside.Game;
 using Dockside.Game.City.Lights;
 using Dockside.Game.City.Population;
 
@@ -48,9 +45,7 @@ internal static class CityBenchmark
     /// <summary>Mean frame time with <paramref name="share"/> quarters of the city life kept (0: none).</summary>
     static Figures Measure(int share)
     {
-        using var host = new GameHost(GameContent.Create());
-        EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
-        host.Prefs.SetInt("Loaded", 3);
+        using var host = FrameBenchmark.FreshHost();
         var scene = host.Scenes.LoadNow("City");
         if (share == 0) SwitchOff(scene);
         else

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Dockside.Engine;
 using Dockside.Engine.Physics;
-using Dockside.Engine.Platform;
-using Dockside.Engine.Setup;
-using Dockside.Game;
 using Dockside.Game.City.Lights;
 using Dockside.Game.City.Population;
 
@@ -36,9 +33,7 @@ internal static class CitySoakBenchmark
 
     public static int Run()
     {
-        using var host = new GameHost(GameContent.Create());
-        EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
-        host.Prefs.SetInt("Loaded", 3);
+        using var host = FrameBenchmark.FreshHost();
         var scene = host.Scenes.LoadNow("City");
         bool detail = Environment.GetEnvironmentVariable("DOCKSIDE_SOAK_DETAIL") == "1";
         var junctions = Junctions(scene);

@@ -72,8 +72,8 @@ internal static partial class FrameBenchmark
         Console.WriteLine($"scene-first-frame-ms: {firstFrames.Min():F2} ms (the frame after a first load)");
     }
 
-    /// <summary>A headless host with a fresh content library, so that nothing is read or built yet.</summary>
-    static GameHost FreshHost()
+    /// <summary>A headless host at 0.02 s a frame with a fresh content library, so that nothing is read or built yet.</summary>
+    internal static GameHost FreshHost()
     {
         var host = new GameHost(GameContent.Create());
         EngineSetup.Install(host, new HeadlessFrontend(FrameSeconds));
